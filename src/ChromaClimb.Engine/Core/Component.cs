@@ -1,0 +1,144 @@
+using ChromaClimb.Engine.Timing;
+
+namespace ChromaClimb.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls the lifecycle steps below; a component
+/// overrides only those it needs (the world skips the rest).
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+    private bool enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public World World => SceneObject.World;
+
+    /// <summary>True once attached; a component created by hand is detached until added.</summary>
+    public bool IsAttached => owner is not null;
+
+    internal bool CreatedDone { get; set; }
+
+    internal bool StartDone { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool ShownState { get; set; }
+
+    internal bool DestroyedDone { get; set; }
+
+    internal int Sequence { get; set; }
+
+    /// <summary>A disabled component gets no per-frame or physics-step calls; the object stays shown.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (owner is not null && !owner.IsTemplate)
+            {
+                World.Lifecycle.EnabledChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Shown and enabled: gets callbacks.</summary>
+    public bool IsActiveAndEnabled => owner is not null && enabled && owner.IsLive;
+
+    internal void Bind(SceneObject? o) => owner = o;
+
+    /// <summary>A copy made from a template starts its lifecycle afresh.</summary>
+    internal virtual void ResetForCopy()
+    {
+        CreatedDone = false;
+        StartDone = false;
+        StartQueued = false;
+        ShownState = false;
+        DestroyedDone = false;
+    }
+
+    /// <summary>Engine components join the world's registries here (physics, drawing, audio, UI).</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
+    internal virtual void OnDetached()
+    {
+    }
+
+    /// <summary>Right after the component joins a shown object (or when its object is first shown).</summary>
+    protected internal virtual void Created()
+    {
+    }
+
+    /// <summary>Once, at the start of the frame after the component was created.</summary>
+    protected internal virtual void BeforeFirstFrame()
+    {
+    }
+
+    /// <summary>Every rendered frame.</summary>
+    protected internal virtual void EachFrame()
+    {
+    }
+
+    /// <summary>Every fixed physics step, before bodies move.</summary>
+    protected internal virtual void EachPhysicsStep()
+    {
+    }
+
+    /// <summary>A collider of this object started to overlap <paramref name="other"/> (one of them a trigger).</summary>
+    protected internal virtual void TriggerEntered(Physics.Collider other)
+    {
+    }
+
+    /// <summary>The object (or this component) became shown and enabled.</summary>
+    protected internal virtual void Shown()
+    {
+    }
+
+    /// <summary>The object (or this component) was hidden, disabled or is being destroyed.</summary>
+    protected internal virtual void Hidden()
+    {
+    }
+
+    /// <summary>The object leaves the world.</summary>
+    protected internal virtual void Destroyed()
+    {
+    }
+
+    /// <summary>The app is about to quit.</summary>
+    protected internal virtual void AppQuitting()
+    {
+    }
+
+    /// <summary>Starts a timed routine owned by this component; it runs to its first wait at once.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action action, float delay) => World.Scheduler.Schedule(this, action, delay, -1f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="interval"/> seconds of game time.</summary>
+    public void InvokeRepeating(Action action, float delay, float interval) =>
+        World.Scheduler.Schedule(this, action, delay, interval);
+
+    public void CancelInvokes() => World.Scheduler.CancelAll(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public override string ToString() => owner is null ? GetType().Name : $"{owner.Name}:{GetType().Name}";
+}

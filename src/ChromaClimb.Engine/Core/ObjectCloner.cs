@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace ChromaClimb.Engine.Core;
+
+/// <summary>
+/// Copies a template's tree: every object, every component with its field values. References
+/// into the template's own tree point into the copy; anything else (data assets) stays shared.
+/// Arrays and lists are copied so a copy never edits its template's lists.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Clone(World world, SceneObject source, Vector3? position, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>();
+        var copy = CopyTree(world, source, map, pairs);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, keepWorldPosition: false);
+            copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        }
+
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+        }
+
+        // remap fields before anyone is created, so Created steps see the copy's own references
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            RemapFields(pairs[i].Copy, map);
+        }
+
+        // attach in tree order: Created runs with the whole copy in place
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var (src, c) = pairs[i];
+            var owner = (SceneObject)map[src.SceneObject];
+            c.ResetForCopy();
+            owner.AddComponent(c);
+        }
+
+        return copy;
+    }
+
+    private static SceneObject CopyTree(World world, SceneObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var dst = world.CreateForClone(src.Name);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        // hold activation until the tree is complete
+        dst.SetActive(src.ActiveSelf);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        for (var i = 0; i < src.ComponentCount; i++)
+        {
+            var c = src.GetComponentAt(i);
+            var clone = (Component)CloneMethod.Invoke(c, null)!;
+            clone.Bind(null!);
+            map[c] = clone;
+            pairs.Add((c, clone));
+        }
+
+        for (var i = 0; i < src.Transform.ChildCount; i++)
+        {
+            var child = CopyTree(world, src.Transform.GetChild(i).SceneObject, map, pairs);
+            child.Transform.SetParent(dst.Transform, keepWorldPosition: false);
+            var s = src.Transform.GetChild(i);
+            child.Transform.LocalPosition = s.LocalPosition;
+            child.Transform.LocalRotation = s.LocalRotation;
+            child.Transform.LocalScale = s.LocalScale;
+        }
+
+        return dst;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(t, out var f))
+            {
+                return f;
+            }
+
+            var list = new List<FieldInfo>();
+            for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+                    {
+                        list.Add(field);
+                    }
+                }
+            }
+
+            f = list.ToArray();
+            FieldCache[t] = f;
+            return f;
+        }
+    }
+
+    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    {
+        var fields = FieldsOf(copy.GetType());
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            var value = f.GetValue(copy);
+            if (value is null)
+            {
+                continue;
+            }
+
+            f.SetValue(copy, Remap(value, map));
+        }
+    }
+
+    private static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var mapped))
+        {
+            return mapped;
+        }
+
+        switch (value)
+        {
+            case Delegate d:
+                return RemapDelegate(d, map);
+
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e is not null && map.TryGetValue(e, out var m))
+                        {
+                            copy.SetValue(m, i);
+                        }
+                    }
+                }
+
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var e = list[i];
+                    copy.Add(e switch
+                    {
+                        null => null,
+                        Delegate d => RemapDelegate(d, map),
+                        _ when map.TryGetValue(e, out var m) => m,
+                        _ => e,
+                    });
+                }
+
+                return copy;
+            }
+
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>A callback bound to a component of the template calls the copy's component instead.</summary>
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        Delegate? result = null;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            var part = p.Target is not null && map.TryGetValue(p.Target, out var target)
+                ? Delegate.CreateDelegate(p.GetType(), target, p.Method)
+                : p;
+            result = Delegate.Combine(result, part);
+        }
+
+        return result ?? d;
+    }
+}

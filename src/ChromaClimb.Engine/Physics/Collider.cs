@@ -1,0 +1,68 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+
+namespace ChromaClimb.Engine.Physics;
+
+/// <summary>
+/// An axis-aligned box collider: solid, or a trigger volume that reports new overlaps. Its box
+/// follows the object's world position and scale (never its rotation).
+/// </summary>
+public sealed class Collider : Component
+{
+    private bool colliderEnabled = true;
+
+    /// <summary>Box size in the object's local units (multiplied by its world scale).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Box centre offset in the object's local units.</summary>
+    public Vector3 Center { get; set; }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>A disabled collider neither blocks, nor triggers, nor is seen by rays.</summary>
+    public bool ColliderEnabled
+    {
+        get => colliderEnabled;
+        set => colliderEnabled = value;
+    }
+
+    /// <summary>The object's tag, which contact code reads.</summary>
+    public string Tag => SceneObject.Tag;
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The body that moves this collider, if any (on the same object).</summary>
+    public Body? AttachedBody { get; internal set; }
+
+    internal Bounds PreviousBounds { get; set; }
+
+    internal bool HasPreviousBounds { get; set; }
+
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>Takes part in physics: attached to a shown object and enabled.</summary>
+    public bool IsSimulated => colliderEnabled && IsAttached && SceneObject.IsLive;
+
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var scale = t.LossyScale;
+            var center = t.TransformPoint(Center);
+            return new Bounds(center, Size * scale);
+        }
+    }
+
+    internal override void OnAttached() => World.Physics.Register(this);
+
+    internal override void OnDetached() => World.Physics.Unregister(this);
+
+    internal override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        AttachedBody = null;
+        HasPreviousBounds = false;
+        Slot = -1;
+    }
+}

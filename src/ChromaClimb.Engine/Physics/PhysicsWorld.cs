@@ -1,0 +1,430 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+
+namespace ChromaClimb.Engine.Physics;
+
+/// <summary>
+/// Small box physics: bodies fall and are pushed out of solids axis by axis; trigger-enter events
+/// come from comparing this step's overlapping pairs with the last step's, using boxes swept over
+/// the step so that a fast move cannot skip a thin volume.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Layer 2 is left out of rays unless asked for, as "ignore rays".</summary>
+    public const int IgnoreRaysLayer = 2;
+
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaysLayer);
+
+    private const int MaxStepsPerFrame = 8;
+
+    private readonly World world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Body> bodies = new();
+    private HashSet<long> previousPairs = new();
+    private HashSet<long> currentPairs = new();
+    private readonly List<(Collider A, Collider B)> entered = new();
+    private double accumulator;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+    }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    public int ColliderCount => colliders.Count;
+
+    internal void Register(Collider c)
+    {
+        c.Slot = colliders.Count;
+        colliders.Add(c);
+        var body = c.SceneObject.GetComponent<Body>();
+        c.AttachedBody = body;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var i = c.Slot;
+        if (i < 0 || i >= colliders.Count || !ReferenceEquals(colliders[i], c))
+        {
+            i = colliders.IndexOf(c);
+        }
+
+        if (i < 0)
+        {
+            return;
+        }
+
+        var last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].Slot = i;
+        colliders.RemoveAt(last);
+        c.Slot = -1;
+    }
+
+    internal void Register(Body b)
+    {
+        bodies.Add(b);
+        var c = b.SceneObject.GetComponent<Collider>();
+        if (c is not null)
+        {
+            c.AttachedBody = b;
+        }
+    }
+
+    internal void Unregister(Body b)
+    {
+        bodies.Remove(b);
+        var c = b.SceneObject.GetComponent<Collider>();
+        if (c is not null && ReferenceEquals(c.AttachedBody, b))
+        {
+            c.AttachedBody = null;
+        }
+    }
+
+    internal void Advance(float gameDelta)
+    {
+        if (gameDelta <= 0f)
+        {
+            return;
+        }
+
+        var step = world.Time.FixedDeltaTime;
+        accumulator += gameDelta;
+        var steps = 0;
+        while (accumulator >= step - 1e-7 && steps < MaxStepsPerFrame)
+        {
+            accumulator -= step;
+            steps++;
+            Step(step);
+        }
+
+        if (steps == MaxStepsPerFrame)
+        {
+            // far behind (a stall): drop the backlog rather than spiral
+            accumulator = 0;
+        }
+    }
+
+    /// <summary>One fixed step: physics callbacks, bodies, solids, trigger events.</summary>
+    public void Step(float dt)
+    {
+        StepCount++;
+        world.Time.InPhysicsStep = true;
+        try
+        {
+            world.Lifecycle.RunPhysicsSteps();
+        }
+        finally
+        {
+            world.Time.InPhysicsStep = false;
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            Integrate(bodies[i], dt);
+        }
+
+        FindTriggerPairs();
+        RaiseEntered();
+        RememberBounds();
+    }
+
+    private void Integrate(Body b, float dt)
+    {
+        if (b.IsKinematic || !b.IsActiveAndEnabled)
+        {
+            b.PendingForce = Vector3.Zero;
+            return;
+        }
+
+        var v = b.Velocity;
+        if (b.UseGravity)
+        {
+            v += Gravity * dt;
+        }
+
+        v += b.PendingForce / Math.Max(b.Mass, 1e-4f) * dt;
+        b.PendingForce = Vector3.Zero;
+        if (b.Drag > 0f)
+        {
+            v *= MathF.Max(0f, 1f - b.Drag * dt);
+        }
+
+        if (b.FreezeX)
+        {
+            v.X = 0;
+        }
+
+        if (b.FreezeY)
+        {
+            v.Y = 0;
+        }
+
+        if (b.FreezeZ)
+        {
+            v.Z = 0;
+        }
+
+        var collider = b.SceneObject.GetComponent<Collider>();
+        var move = v * dt;
+        b.Grounded = false;
+        if (collider is null || !collider.IsSimulated || collider.IsTrigger)
+        {
+            b.Transform.Position += move;
+            b.Velocity = v;
+            return;
+        }
+
+        // axis by axis: y first so a body lands before it slides
+        MoveAxis(b, collider, 1, move.Y, ref v);
+        MoveAxis(b, collider, 0, move.X, ref v);
+        MoveAxis(b, collider, 2, move.Z, ref v);
+        b.Velocity = v;
+    }
+
+    private void MoveAxis(Body b, Collider self, int axis, float delta, ref Vector3 v)
+    {
+        if (delta == 0f)
+        {
+            return;
+        }
+
+        var before = self.WorldBounds;
+        var offset = Axis(axis) * delta;
+        var after = before.Offset(offset);
+        var allowed = delta;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var s = colliders[i];
+            if (s.IsTrigger || ReferenceEquals(s, self) || !s.IsSimulated || ReferenceEquals(s.SceneObject, self.SceneObject))
+            {
+                continue;
+            }
+
+            var sb = s.WorldBounds;
+            // a solid we already overlap does not hold us (we may leave it)
+            if (!after.Intersects(sb) || before.Intersects(sb))
+            {
+                continue;
+            }
+
+            var gap = delta > 0
+                ? Get(sb.Min, axis) - Get(before.Max, axis)
+                : Get(sb.Max, axis) - Get(before.Min, axis);
+            if (delta > 0 ? gap < allowed : gap > allowed)
+            {
+                allowed = delta > 0 ? MathF.Max(0f, gap) : MathF.Min(0f, gap);
+            }
+        }
+
+        b.Transform.Position += Axis(axis) * allowed;
+        if (allowed != delta)
+        {
+            if (axis == 1 && delta < 0)
+            {
+                b.Grounded = true;
+            }
+
+            v = Set(v, axis, 0f);
+        }
+    }
+
+    private static Vector3 Axis(int axis) => axis switch
+    {
+        0 => Vector3.UnitX,
+        1 => Vector3.UnitY,
+        _ => Vector3.UnitZ,
+    };
+
+    private static float Get(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    private static Vector3 Set(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        _ => new Vector3(v.X, v.Y, value),
+    };
+
+    private static Bounds Swept(Collider c)
+    {
+        var now = c.WorldBounds;
+        return c.HasPreviousBounds ? now.Union(c.PreviousBounds) : now;
+    }
+
+    private void FindTriggerPairs()
+    {
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        currentPairs.Clear();
+        entered.Clear();
+        for (var bi = 0; bi < bodies.Count; bi++)
+        {
+            var body = bodies[bi];
+            if (!body.IsAttached || !body.SceneObject.IsLive)
+            {
+                continue;
+            }
+
+            var a = body.SceneObject.GetComponent<Collider>();
+            if (a is null || !a.IsSimulated)
+            {
+                continue;
+            }
+
+            var sa = Swept(a);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (ReferenceEquals(c, a) || !(a.IsTrigger || c.IsTrigger) || !c.IsSimulated || ReferenceEquals(c.SceneObject, a.SceneObject))
+                {
+                    continue;
+                }
+
+                // two bodies meet once: the pair is seen from the body that comes first
+                if (c.AttachedBody is { } other && other.IsActiveAndEnabled && IndexOfBody(other) < bi)
+                {
+                    continue;
+                }
+
+                if (!sa.Intersects(Swept(c)))
+                {
+                    continue;
+                }
+
+                var key = Key(a, c);
+                if (currentPairs.Add(key) && !previousPairs.Contains(key))
+                {
+                    entered.Add((a, c));
+                }
+            }
+        }
+    }
+
+    private int IndexOfBody(Body b)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (ReferenceEquals(bodies[i], b))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        long x = a.SceneObject.Id;
+        long y = b.SceneObject.Id;
+        return x < y ? (x << 32) | (uint)y : (y << 32) | (uint)x;
+    }
+
+    private void RaiseEntered()
+    {
+        for (var i = 0; i < entered.Count; i++)
+        {
+            var (a, b) = entered[i];
+            if (!a.IsSimulated || !b.IsSimulated)
+            {
+                continue;
+            }
+
+            world.Lifecycle.RaiseTrigger(b.SceneObject, a);
+            if (a.IsSimulated && b.IsAttached)
+            {
+                world.Lifecycle.RaiseTrigger(a.SceneObject, b);
+            }
+        }
+
+        entered.Clear();
+    }
+
+    private void RememberBounds()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsSimulated)
+            {
+                c.PreviousBounds = c.WorldBounds;
+                c.HasPreviousBounds = true;
+            }
+            else
+            {
+                c.HasPreviousBounds = false;
+            }
+        }
+    }
+
+    /// <summary>Nearest collider (triggers included) hit by the ray within <paramref name="length"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, out RayHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        var dir = Vector3.Normalize(direction);
+        var best = float.PositiveInfinity;
+        Collider? bestCollider = null;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsSimulated || (layerMask & (1 << c.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var b = c.WorldBounds;
+            // a ray that starts inside a box does not see it
+            if (b.Contains(origin))
+            {
+                continue;
+            }
+
+            if (b.IntersectRay(origin, dir, out var d) && d <= length && d < best)
+            {
+                best = d;
+                bestCollider = c;
+            }
+        }
+
+        if (bestCollider is null)
+        {
+            return false;
+        }
+
+        hit = new RayHit(bestCollider, best, origin + dir * best);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float length, out RayHit hit) =>
+        Raycast(origin, direction, length, DefaultRaycastLayers, out hit);
+
+    /// <summary>Every simulated collider overlapping the box, into <paramref name="results"/>.</summary>
+    public int OverlapBox(in Bounds box, int layerMask, List<Collider> results)
+    {
+        var n = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsSimulated && (layerMask & (1 << c.Layer)) != 0 && c.WorldBounds.Intersects(box))
+            {
+                results.Add(c);
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,61 @@
+namespace ChromaClimb.Engine.Services;
+
+/// <summary>Writes to standard output/error (when verbose) and appends to a log file.</summary>
+public sealed class ConsoleFileLog : ILog, IDisposable
+{
+    private readonly StreamWriter? file;
+    private readonly bool echo;
+    private readonly object gate = new();
+
+    public ConsoleFileLog(string? filePath, bool echoToConsole)
+    {
+        echo = echoToConsole;
+        if (filePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var dir = Path.GetDirectoryName(filePath);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"Log file unavailable ({ex.Message}); logging to the console only.");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Console.Error.WriteLine($"Log file unavailable ({ex.Message}); logging to the console only.");
+        }
+    }
+
+    public void Log(string message) => Write("INFO", message, error: false);
+
+    public void LogError(string message) => Write("ERROR", message, error: true);
+
+    private void Write(string level, string message, bool error)
+    {
+        lock (gate)
+        {
+            file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+            if (echo || error)
+            {
+                (error ? Console.Error : Console.Out).WriteLine(message);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace ChromaClimb.Game.Platform;
+
+public enum EnemyType
+{
+    Inko = 0,
+    Spikey = 1,
+    Fighter = 2,
+    Drygon = 3,
+}
