@@ -1,6 +1,24 @@
 namespace ChromaClimb.Bench;
 
+/// <summary>Runs the benchmarks named on the command line (all when none): engine.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var which = args.Length == 0 ? new[] { "engine" } : args;
+        foreach (var name in which)
+        {
+            switch (name)
+            {
+                case "engine":
+                    EngineBench.Run(frames: 30000);
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine.");
+                    return 2;
+            }
+        }
+
+        return 0;
+    }
 }

@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
         World.Audio.Play(clip, volume * volumeScale, loop: false);
     }
 
-    protected internal override void Hidden() => Stop();
+    protected override void Hidden() => Stop();
 
     internal override void ResetForCopy()
     {

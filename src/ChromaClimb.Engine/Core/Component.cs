@@ -77,49 +77,67 @@ public abstract class Component
     }
 
     /// <summary>Right after the component joins a shown object (or when its object is first shown).</summary>
-    protected internal virtual void Created()
+    protected virtual void Created()
     {
     }
 
     /// <summary>Once, at the start of the frame after the component was created.</summary>
-    protected internal virtual void BeforeFirstFrame()
+    protected virtual void BeforeFirstFrame()
     {
     }
 
     /// <summary>Every rendered frame.</summary>
-    protected internal virtual void EachFrame()
+    protected virtual void EachFrame()
     {
     }
 
     /// <summary>Every fixed physics step, before bodies move.</summary>
-    protected internal virtual void EachPhysicsStep()
+    protected virtual void EachPhysicsStep()
     {
     }
 
     /// <summary>A collider of this object started to overlap <paramref name="other"/> (one of them a trigger).</summary>
-    protected internal virtual void TriggerEntered(Physics.Collider other)
+    protected virtual void TriggerEntered(Physics.Collider other)
     {
     }
 
     /// <summary>The object (or this component) became shown and enabled.</summary>
-    protected internal virtual void Shown()
+    protected virtual void Shown()
     {
     }
 
     /// <summary>The object (or this component) was hidden, disabled or is being destroyed.</summary>
-    protected internal virtual void Hidden()
+    protected virtual void Hidden()
     {
     }
 
     /// <summary>The object leaves the world.</summary>
-    protected internal virtual void Destroyed()
+    protected virtual void Destroyed()
     {
     }
 
     /// <summary>The app is about to quit.</summary>
-    protected internal virtual void AppQuitting()
+    protected virtual void AppQuitting()
     {
     }
+
+    internal void RunCreated() => Created();
+
+    internal void RunBeforeFirstFrame() => BeforeFirstFrame();
+
+    internal void RunEachFrame() => EachFrame();
+
+    internal void RunEachPhysicsStep() => EachPhysicsStep();
+
+    internal void RunShown() => Shown();
+
+    internal void RunHidden() => Hidden();
+
+    internal void RunDestroyed() => Destroyed();
+
+    internal void RunAppQuitting() => AppQuitting();
+
+    internal void RunTriggerEntered(Physics.Collider other) => TriggerEntered(other);
 
     /// <summary>Starts a timed routine owned by this component; it runs to its first wait at once.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);

@@ -46,17 +46,17 @@ public sealed class Lifecycle
             }
 
             h = Hooks.None;
-            if (Overrides(t, nameof(Component.EachFrame)))
+            if (Overrides(t, "EachFrame"))
             {
                 h |= Hooks.Frame;
             }
 
-            if (Overrides(t, nameof(Component.EachPhysicsStep)))
+            if (Overrides(t, "EachPhysicsStep"))
             {
                 h |= Hooks.Physics;
             }
 
-            if (Overrides(t, nameof(Component.BeforeFirstFrame)))
+            if (Overrides(t, "BeforeFirstFrame"))
             {
                 h |= Hooks.Start;
             }
@@ -140,7 +140,7 @@ public sealed class Lifecycle
         if (!c.CreatedDone)
         {
             c.CreatedDone = true;
-            Safely(c, static x => x.Created());
+            Safely(c, static x => x.RunCreated());
             if (!c.IsAttached || !c.SceneObject.IsLive)
             {
                 return;
@@ -150,7 +150,7 @@ public sealed class Lifecycle
         if (c.Enabled && !c.ShownState)
         {
             c.ShownState = true;
-            Safely(c, static x => x.Shown());
+            Safely(c, static x => x.RunShown());
         }
 
         if (c.Enabled && !c.StartDone && !c.StartQueued)
@@ -165,7 +165,7 @@ public sealed class Lifecycle
         if (c.ShownState)
         {
             c.ShownState = false;
-            Safely(c, static x => x.Hidden());
+            Safely(c, static x => x.RunHidden());
         }
 
         if (stopRoutines)
@@ -265,7 +265,7 @@ public sealed class Lifecycle
             }
 
             c.StartDone = true;
-            Safely(c, static x => x.BeforeFirstFrame());
+            Safely(c, static x => x.RunBeforeFirstFrame());
         }
 
         startBatch.Clear();
@@ -278,7 +278,7 @@ public sealed class Lifecycle
             var c = physicsList[i];
             if (c.StartDone && c.IsActiveAndEnabled)
             {
-                Safely(c, static x => x.EachPhysicsStep());
+                Safely(c, static x => x.RunEachPhysicsStep());
             }
         }
     }
@@ -290,7 +290,7 @@ public sealed class Lifecycle
             var c = frameList[i];
             if (c.StartDone && c.IsActiveAndEnabled)
             {
-                Safely(c, static x => x.EachFrame());
+                Safely(c, static x => x.RunEachFrame());
             }
         }
     }
@@ -313,7 +313,7 @@ public sealed class Lifecycle
 
             try
             {
-                c.TriggerEntered(other);
+                c.RunTriggerEntered(other);
             }
             catch (Exception ex)
             {
@@ -400,7 +400,7 @@ public sealed class Lifecycle
                 c.DestroyedDone = true;
                 if (c.CreatedDone)
                 {
-                    Safely(c, static x => x.Destroyed());
+                    Safely(c, static x => x.RunDestroyed());
                 }
 
                 world.Scheduler.CancelAll(c);
@@ -449,7 +449,7 @@ public sealed class Lifecycle
         c.DestroyedDone = true;
         if (c.CreatedDone)
         {
-            Safely(c, static x => x.Destroyed());
+            Safely(c, static x => x.RunDestroyed());
         }
 
         world.Scheduler.CancelAll(c);
@@ -473,7 +473,7 @@ public sealed class Lifecycle
             {
                 if (comps[k].CreatedDone && !comps[k].DestroyedDone)
                 {
-                    Safely(comps[k], static x => x.AppQuitting());
+                    Safely(comps[k], static x => x.RunAppQuitting());
                 }
             }
         }

@@ -117,7 +117,7 @@ public sealed class SceneObject
 
     private void Attach(Component c)
     {
-        if (c.SceneObject is not null)
+        if (c.IsAttached)
         {
             throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.SceneObject.Name}'.");
         }

@@ -49,7 +49,7 @@ public sealed class ParticleBurst : Component
         Age = 0f;
     }
 
-    protected internal override void EachFrame()
+    protected override void EachFrame()
     {
         if (!Playing)
         {

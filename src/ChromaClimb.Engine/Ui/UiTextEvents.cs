@@ -13,7 +13,7 @@ public sealed class UiTextEvents : Component
 
     public UiText? Text => GetComponent<UiText>();
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Text is { } t)
         {
