@@ -41,6 +41,11 @@ internal sealed class Arrangement
     /// <summary>Plays a written part; the voices are layered and share one echo.</summary>
     public void Part(NoteEvent[] notes, ReadOnlySpan<Tone> voices, float gate, Echo echo)
     {
+        if (Score.Length(notes) > TotalSteps)
+        {
+            // it would wrap over its own start
+            throw new ArgumentException($"Part of {Score.Length(notes)} steps is longer than the {TotalSteps}-step loop.", nameof(notes));
+        }
         var dry = new MixBuffer(Buffer.Length, loop: true);
         dry.CacheRenders();
         for (int n = 0; n < notes.Length; n++)
@@ -55,23 +60,15 @@ internal sealed class Arrangement
     }
 
     /// <summary>
-    /// Plays a one-bar drum pattern in every bar (or only in the bars it is given for).
-    /// 'X' is an accent, 'x' a normal hit, 'o' a ghost note, anything else a rest.
+    /// Plays a one-bar drum pattern in the given bar: 'X' is an accent, 'x' a normal hit,
+    /// 'o' a ghost note, anything else a rest.
     /// </summary>
-    public void Beat(Drum drum, string pattern, float gain, int firstBar = 0, int barStride = 1)
+    public void Beat(Drum drum, string pattern, float gain, int bar)
     {
         if (pattern.Length != StepsPerBar)
         {
             throw new ArgumentException($"Drum pattern '{pattern}' must have {StepsPerBar} steps.", nameof(pattern));
         }
-        for (int bar = firstBar; bar < Bars; bar += barStride)
-        {
-            BeatBar(drum, pattern, gain, bar);
-        }
-    }
-
-    public void BeatBar(Drum drum, string pattern, float gain, int bar)
-    {
         for (int s = 0; s < pattern.Length; s++)
         {
             float velocity = pattern[s] switch

@@ -6,8 +6,6 @@ namespace ChromaClimb.Game.Screens.Sounds;
 /// </summary>
 internal readonly record struct Echo(int DelaySteps, int Repeats, float Feedback, float CutoffHz)
 {
-    public static readonly Echo None = new(0, 0, 0f, 0f);
-
     /// <summary>
     /// Mixes <paramref name="dry"/> and its repeats into <paramref name="target"/>. Both are
     /// loops of the same length: repeats wrap around, and each filter pass is primed with the

@@ -37,7 +37,7 @@ public sealed class GameSounds
     public const string MenuMusicName = "menuMusic";
     public const string GameplayMusicName = "gameplayMusic";
 
-    /// <summary>Builds all clips; takes a few tens of milliseconds.</summary>
+    /// <summary>Builds all clips: about 0.1-0.2 s of work, so do it once at start-up.</summary>
     public static GameSounds Create() => new();
 
     public AudioClip Click { get; }

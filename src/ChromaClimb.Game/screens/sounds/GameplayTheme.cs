@@ -119,12 +119,12 @@ internal static class GameplayTheme
         {
             bool fill = bar == Bars - 1;
             bool turn = bar == 3;
-            song.BeatBar(Drum.Kick, turn ? "X.....x.X.x...x." : "X.......X.x.....", 0.6f, bar);
-            song.BeatBar(Drum.Snare, fill ? "....X.......XoxX" : "....X.......X...", 0.3f, bar);
-            song.BeatBar(Drum.ClosedHat, fill ? "x.X.x.X.x.X....." : "x.X.x.X.x.X.x...", 0.08f, bar);
+            song.Beat(Drum.Kick, turn ? "X.....x.X.x...x." : "X.......X.x.....", 0.6f, bar);
+            song.Beat(Drum.Snare, fill ? "....X.......XoxX" : "....X.......X...", 0.3f, bar);
+            song.Beat(Drum.ClosedHat, fill ? "x.X.x.X.x.X....." : "x.X.x.X.x.X.x...", 0.08f, bar);
             if (!fill)
             {
-                song.BeatBar(Drum.OpenHat, "..............x.", 0.06f, bar);
+                song.Beat(Drum.OpenHat, "..............x.", 0.06f, bar);
             }
         }
     }

@@ -118,12 +118,12 @@ internal static class MenuTheme
         {
             // every fourth bar a little pickup leads into the next phrase
             bool pickup = bar % 4 == 3;
-            song.BeatBar(Drum.Kick, pickup ? "X.......x.x." : "X...........", 0.55f, bar);
-            song.BeatBar(Drum.ClosedHat, pickup ? "..o.x.o.x..." : "..o.x.o.x.o.", 0.09f, bar);
-            song.BeatBar(Drum.Snare, "........x...", 0.16f, bar);
+            song.Beat(Drum.Kick, pickup ? "X.......x.x." : "X...........", 0.55f, bar);
+            song.Beat(Drum.ClosedHat, pickup ? "..o.x.o.x..." : "..o.x.o.x.o.", 0.09f, bar);
+            song.Beat(Drum.Snare, "........x...", 0.16f, bar);
             if (pickup)
             {
-                song.BeatBar(Drum.OpenHat, "..........x.", 0.07f, bar);
+                song.Beat(Drum.OpenHat, "..........x.", 0.07f, bar);
             }
         }
     }
