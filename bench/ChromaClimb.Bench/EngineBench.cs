@@ -22,7 +22,8 @@ public static class EngineBench
         var w = host.World;
         Build(w);
 
-        host.Step(900); // warm up: pools filled, every path taken once
+        // warm up: pools filled, every path taken, and the JIT's optimised tier in place (as in a game minutes in)
+        host.Step(40000);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();

@@ -7,6 +7,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
 
     internal SceneObject(World world, string name, bool isTemplate)
     {
@@ -49,19 +50,17 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Shown: this object and every parent are active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.SceneObject.activeSelf)
-                {
-                    return false;
-                }
-            }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
-            return true;
+    /// <summary>Recomputes the cached shown flag of this subtree after a switch or a new parent.</summary>
+    internal void RefreshHierarchy()
+    {
+        var parentShown = Transform.Parent?.SceneObject.activeInHierarchy ?? true;
+        activeInHierarchy = activeSelf && parentShown;
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).SceneObject.RefreshHierarchy();
         }
     }
 
@@ -83,6 +82,7 @@ public sealed class SceneObject
 
         var was = ActiveInHierarchy;
         activeSelf = active;
+        RefreshHierarchy();
         OnHierarchyActivityMaybeChanged(was);
     }
 

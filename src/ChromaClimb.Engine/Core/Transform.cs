@@ -68,7 +68,9 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
+        var scaled = local * localScaleValue;
+        // most objects never rotate: skip the quaternion then
+        var p = (localRotationValue.IsIdentity ? scaled : Vector3.Transform(scaled, localRotationValue)) + localPositionValue;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
@@ -110,6 +112,7 @@ public sealed class Transform
             Rotation = worldRot;
         }
 
+        SceneObject.RefreshHierarchy();
         SceneObject.OnHierarchyActivityMaybeChanged(wasActive);
     }
 

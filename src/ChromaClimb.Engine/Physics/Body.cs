@@ -41,6 +41,9 @@ public sealed class Body : Component
 
     internal Vector3 PendingForce;
 
+    // position in the world's body list during a step, -1 when not taking part
+    internal int StepIndex = -1;
+
     public Collider? Collider => GetComponent<Collider>();
 
     public void AddForce(Vector3 amount, ForceKind kind = ForceKind.Force)

@@ -5,33 +5,37 @@ namespace ChromaClimb.Engine.Physics;
 /// <summary>An axis-aligned box in world units.</summary>
 public readonly struct Bounds
 {
+    private readonly Vector3 min;
+    private readonly Vector3 max;
+
     public Bounds(Vector3 center, Vector3 size)
     {
-        Center = center;
-        Size = Vector3.Abs(size);
+        var half = Vector3.Abs(size) * 0.5f;
+        min = center - half;
+        max = center + half;
     }
 
-    public Vector3 Center { get; }
+    private Bounds(Vector3 min, Vector3 max, bool _)
+    {
+        this.min = min;
+        this.max = max;
+    }
 
-    public Vector3 Size { get; }
+    public Vector3 Center => (min + max) * 0.5f;
 
-    public Vector3 Extents => Size * 0.5f;
+    public Vector3 Size => max - min;
 
-    public Vector3 Min => Center - Extents;
+    public Vector3 Extents => (max - min) * 0.5f;
 
-    public Vector3 Max => Center + Extents;
+    public Vector3 Min => min;
 
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+    public Vector3 Max => max;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new(Vector3.Min(min, max), Vector3.Max(min, max), true);
 
     /// <summary>Overlap with a positive volume; boxes that only touch do not overlap.</summary>
-    public bool Intersects(in Bounds o)
-    {
-        var a0 = Min;
-        var a1 = Max;
-        var b0 = o.Min;
-        var b1 = o.Max;
-        return a0.X < b1.X && a1.X > b0.X && a0.Y < b1.Y && a1.Y > b0.Y && a0.Z < b1.Z && a1.Z > b0.Z;
-    }
+    public bool Intersects(in Bounds o) =>
+        min.X < o.max.X && max.X > o.min.X && min.Y < o.max.Y && max.Y > o.min.Y && min.Z < o.max.Z && max.Z > o.min.Z;
 
     public bool Contains(Vector3 p)
     {
@@ -40,9 +44,9 @@ public readonly struct Bounds
         return p.X > a0.X && p.X < a1.X && p.Y > a0.Y && p.Y < a1.Y && p.Z > a0.Z && p.Z < a1.Z;
     }
 
-    public Bounds Union(in Bounds o) => FromMinMax(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
+    public Bounds Union(in Bounds o) => new(Vector3.Min(min, o.min), Vector3.Max(max, o.max), true);
 
-    public Bounds Offset(Vector3 by) => new(Center + by, Size);
+    public Bounds Offset(Vector3 by) => new(min + by, max + by, true);
 
     /// <summary>Slab test: distance along the ray to the box entry, or false when missed.</summary>
     public bool IntersectRay(Vector3 origin, Vector3 dir, out float distance)

@@ -40,6 +40,11 @@ public sealed class Collider : Component
 
     internal int Slot { get; set; } = -1;
 
+    // per-step cache: bounds now and swept over the step, and whether it takes part
+    internal Bounds StepBounds;
+    internal Bounds StepSwept;
+    internal bool StepSimulated;
+
     /// <summary>Takes part in physics: attached to a shown object and enabled.</summary>
     public bool IsSimulated => colliderEnabled && IsAttached && SceneObject.IsLive;
 

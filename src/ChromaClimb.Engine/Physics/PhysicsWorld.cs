@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private HashSet<long> previousPairs = new();
     private HashSet<long> currentPairs = new();
     private readonly List<(Collider A, Collider B)> entered = new();
+    private readonly List<Collider> candidates = new();
     private double accumulator;
 
     internal PhysicsWorld(World world)
@@ -123,14 +124,30 @@ public sealed class PhysicsWorld
             world.Time.InPhysicsStep = false;
         }
 
+        CacheBounds();
         for (var i = 0; i < bodies.Count; i++)
         {
             Integrate(bodies[i], dt);
         }
 
+        CacheBounds();
         FindTriggerPairs();
         RaiseEntered();
         RememberBounds();
+    }
+
+    private void CacheBounds()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.StepSimulated = c.IsSimulated;
+            if (c.StepSimulated)
+            {
+                c.StepBounds = c.WorldBounds;
+                c.StepSwept = c.HasPreviousBounds ? c.StepBounds.Union(c.PreviousBounds) : c.StepBounds;
+            }
+        }
     }
 
     private void Integrate(Body b, float dt)
@@ -179,7 +196,8 @@ public sealed class PhysicsWorld
             return;
         }
 
-        // axis by axis: y first so a body lands before it slides
+        // solids near the whole move, found once; then axis by axis, y first so a body lands before it slides
+        GatherSolids(collider, collider.WorldBounds, move);
         MoveAxis(b, collider, 1, move.Y, ref v);
         MoveAxis(b, collider, 0, move.X, ref v);
         MoveAxis(b, collider, 2, move.Z, ref v);
@@ -197,15 +215,12 @@ public sealed class PhysicsWorld
         var offset = Axis(axis) * delta;
         var after = before.Offset(offset);
         var allowed = delta;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var s = colliders[i];
-            if (s.IsTrigger || ReferenceEquals(s, self) || !s.IsSimulated || ReferenceEquals(s.SceneObject, self.SceneObject))
-            {
-                continue;
-            }
+            var s = candidates[i];
 
-            var sb = s.WorldBounds;
+            // bodies move during this loop: read theirs fresh, the rest from the step cache
+            var sb = s.AttachedBody is null ? s.StepBounds : s.WorldBounds;
             // a solid we already overlap does not hold us (we may leave it)
             if (!after.Intersects(sb) || before.Intersects(sb))
             {
@@ -233,6 +248,27 @@ public sealed class PhysicsWorld
         }
     }
 
+    private void GatherSolids(Collider self, Bounds start, Vector3 move)
+    {
+        candidates.Clear();
+        var reach = start.Union(start.Offset(move));
+        reach = new Bounds(reach.Center, reach.Size + new Vector3(0.05f));
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var s = colliders[i];
+            if (s.IsTrigger || !s.StepSimulated || ReferenceEquals(s, self) || ReferenceEquals(s.SceneObject, self.SceneObject))
+            {
+                continue;
+            }
+
+            // moving bodies are always checked: their boxes change during the loop
+            if (s.AttachedBody is not null || reach.Intersects(s.StepBounds))
+            {
+                candidates.Add(s);
+            }
+        }
+    }
+
     private static Vector3 Axis(int axis) => axis switch
     {
         0 => Vector3.UnitX,
@@ -254,17 +290,17 @@ public sealed class PhysicsWorld
         _ => new Vector3(v.X, v.Y, value),
     };
 
-    private static Bounds Swept(Collider c)
-    {
-        var now = c.WorldBounds;
-        return c.HasPreviousBounds ? now.Union(c.PreviousBounds) : now;
-    }
-
     private void FindTriggerPairs()
     {
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
         entered.Clear();
+        for (var bi = 0; bi < bodies.Count; bi++)
+        {
+            var body = bodies[bi];
+            body.StepIndex = body.IsAttached && body.SceneObject.IsLive ? bi : -1;
+        }
+
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var body = bodies[bi];
@@ -279,22 +315,18 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var sa = Swept(a);
+            var sa = a.StepSwept;
             for (var i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (ReferenceEquals(c, a) || !(a.IsTrigger || c.IsTrigger) || !c.IsSimulated || ReferenceEquals(c.SceneObject, a.SceneObject))
+                // the cheap box test first: most colliders are far away
+                if (!c.StepSimulated || !sa.Intersects(c.StepSwept) || ReferenceEquals(c, a) || !(a.IsTrigger || c.IsTrigger) || ReferenceEquals(c.SceneObject, a.SceneObject))
                 {
                     continue;
                 }
 
                 // two bodies meet once: the pair is seen from the body that comes first
-                if (c.AttachedBody is { } other && other.IsActiveAndEnabled && IndexOfBody(other) < bi)
-                {
-                    continue;
-                }
-
-                if (!sa.Intersects(Swept(c)))
+                if (c.AttachedBody is { StepIndex: >= 0 } other && other.StepIndex < bi)
                 {
                     continue;
                 }
@@ -306,19 +338,6 @@ public sealed class PhysicsWorld
                 }
             }
         }
-    }
-
-    private int IndexOfBody(Body b)
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            if (ReferenceEquals(bodies[i], b))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private static long Key(Collider a, Collider b)
@@ -353,9 +372,9 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsSimulated)
+            if (c.StepSimulated && c.IsSimulated)
             {
-                c.PreviousBounds = c.WorldBounds;
+                c.PreviousBounds = c.StepBounds;
                 c.HasPreviousBounds = true;
             }
             else
