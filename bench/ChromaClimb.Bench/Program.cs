@@ -1,11 +1,11 @@
 namespace ChromaClimb.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none): engine.</summary>
+/// <summary>Runs the benchmarks named on the command line (all when none): engine, save.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var which = args.Length == 0 ? new[] { "engine" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -13,8 +13,11 @@ public static class Program
                 case "engine":
                     EngineBench.Run(frames: 30000);
                     break;
+                case "save":
+                    SaveBench.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save.");
                     return 2;
             }
         }

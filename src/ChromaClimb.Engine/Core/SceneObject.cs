@@ -64,8 +64,8 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Takes part in the running world: shown, not a template, not removed.</summary>
-    internal bool IsLive => !IsTemplate && !Removed && ActiveInHierarchy;
+    /// <summary>Takes part in the running world: shown, not a template, not destroyed (or about to be).</summary>
+    internal bool IsLive => !IsTemplate && !Removed && !IsDestroyed && activeInHierarchy;
 
     internal List<Component> ComponentList => components;
 

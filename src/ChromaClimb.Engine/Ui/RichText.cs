@@ -21,6 +21,9 @@ public struct TextRun
 
     /// <summary>The word without its trailing space.</summary>
     public string Word;
+
+    /// <summary>The colour came from a colour tag; otherwise hosts draw the text's current colour.</summary>
+    public bool OwnColor;
 }
 
 /// <summary>A link of a rich text: &lt;link="id"&gt;text&lt;/link&gt;.</summary>

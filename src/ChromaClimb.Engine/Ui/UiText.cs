@@ -173,6 +173,7 @@ public sealed class UiText : UiGraphic
                     Height = lineHeight,
                     LinkIndex = span.LinkIndex,
                     FirstCharacterIndex = charIndex,
+                    OwnColor = span.Color is not null,
                 });
                 x += w;
                 charIndex += piece.Length;

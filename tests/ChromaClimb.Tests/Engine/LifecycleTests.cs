@@ -103,16 +103,31 @@ public class LifecycleTests
         var root = host.World.Create("root");
         var child = root.CreateChild("child");
         child.AddComponent(new Recorder { Journal = journal, Label = "child" });
-        var killer = host.World.Create("killer").AddComponent(new DestroyOnFrame { Target = root });
+        host.World.Create("killer").AddComponent(new DestroyOnFrame { Target = root });
         host.Step();
 
         Assert.True(root.IsDestroyed);
         Assert.True(child.IsDestroyed);
-        // it still got its frame call: removal happens after the frame
-        Assert.Contains("child.frame", journal);
+        // marked at once: no more callbacks this frame; it leaves the world when the frame ends
+        Assert.DoesNotContain("child.frame", journal);
         Assert.Equal("child.destroyed", journal[^1]);
         Assert.Null(host.World.Find("child"));
-        Assert.NotNull(killer);
+    }
+
+    [Fact]
+    public void A_copy_that_destroys_itself_when_created_never_gets_a_first_frame()
+    {
+        var host = EngineTestKit.NewHost();
+        var journal = new List<string>();
+        var obj = host.World.Create("copy");
+        obj.AddComponent(new Recorder { Journal = journal, Label = "copy" });
+        host.World.Destroy(obj);
+
+        Assert.NotNull(host.World.Find("copy")); // still there until the frame ends
+        host.Step();
+
+        Assert.DoesNotContain("copy.first", journal);
+        Assert.Null(host.World.Find("copy"));
     }
 
     private sealed class DestroyOnFrame : Component
