@@ -1,0 +1,72 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Engine.Ui;
+
+namespace ChromaClimb.Game.Platform.Local;
+
+/// <summary>The look shared by the stand-ins' screens: portrait canvas, dim backdrop, rounded cards.</summary>
+internal static class StandInUi
+{
+    public static readonly Vector2 Reference = new(1080, 1920);
+
+    public static readonly Rgba Ink = Rgba.FromHex("#1B1F3B");
+    public static readonly Rgba Muted = Rgba.FromHex("#5F6690");
+    public static readonly Rgba Card = Rgba.FromHex("#FFFFFF");
+    public static readonly Rgba CardBottom = Rgba.FromHex("#E9EDFF");
+    public static readonly Rgba Accent = Rgba.FromHex("#FF7A1A");
+    public static readonly Rgba Good = Rgba.FromHex("#27C46B");
+    public static readonly Rgba Quiet = Rgba.FromHex("#8A90B4");
+    public static readonly Rgba Gold = Rgba.FromHex("#FFC531");
+    public static readonly Rgba Silver = Rgba.FromHex("#BFC7D9");
+    public static readonly Rgba Bronze = Rgba.FromHex("#D98A4E");
+
+    // Stand-in screens sit above every game canvas.
+    public const int LeaderboardSortOrder = 900;
+    public const int PermissionSortOrder = 950;
+    public const int AdSortOrder = 1000;
+    public const int BannerSortOrder = 980;
+
+    /// <summary>A canvas that survives scene loads, with a full-screen backdrop that takes every click.</summary>
+    public static SceneObject Overlay(World world, string name, int sortOrder, Rgba backdrop, Rgba? backdropBottom = null)
+    {
+        var root = UiBuilder.CreateCanvas(world, name, Reference, 0.5f, sortOrder);
+        world.KeepAcrossScenes(root);
+        var back = UiBuilder.Image(root, "Backdrop", backdrop);
+        back.Rect.Fill();
+        back.CornerRadius = 0f;
+        back.GradientBottom = backdropBottom;
+        back.RaycastTarget = true;
+        return root;
+    }
+
+    public static UiImage Panel(SceneObject parent, string name, Rgba color, float radius)
+    {
+        var img = UiBuilder.Image(parent, name, color);
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    public static UiText Label(SceneObject parent, string name, string text, float size, Rgba color, bool bold = false)
+    {
+        var t = UiBuilder.Text(parent, name, text, size, color);
+        t.Bold = bold;
+        t.RichTextEnabled = false;
+        return t;
+    }
+
+    /// <summary>A round "X" button; place it with its rect.</summary>
+    public static UiButton CloseButton(SceneObject parent, Rgba color, Action onClick, float size = 110f)
+    {
+        var b = UiBuilder.Button(parent, "CloseButton", color, "X", onClick, size * 0.5f);
+        b.TargetImage!.CornerRadius = size * 0.5f;
+        return b;
+    }
+
+    public static UiButton Button(SceneObject parent, string name, Rgba color, string label, Action onClick, float fontSize = 52f)
+    {
+        var b = UiBuilder.Button(parent, name, color, label, onClick, fontSize);
+        b.TargetImage!.CornerRadius = 36f;
+        return b;
+    }
+}

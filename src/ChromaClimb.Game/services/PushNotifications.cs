@@ -1,0 +1,144 @@
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Timing;
+using ChromaClimb.Game.Platform.Analytics;
+using ChromaClimb.Game.Platform.App;
+using ChromaClimb.Game.Platform.Messaging;
+using ChromaClimb.Game.Platform.Permissions;
+
+namespace ChromaClimb.Game.Services;
+
+/// <summary>
+/// Starts analytics, checks the app platform and registers the device for push messages,
+/// asking for the notification permission when it is not granted yet.
+/// </summary>
+public sealed class PushNotifications : Component
+{
+    public const string NotificationPermission = "android.permission.POST_NOTIFICATIONS";
+
+    static PushNotifications() => StaticSlots.Register(() =>
+    {
+        app = null;
+        messagingToken = null;
+    });
+
+    /// <summary>The app platform's default app, once the dependency check succeeded.</summary>
+    public static IPlatformApp? app;
+
+    /// <summary>The latest registration token.</summary>
+    public static string? messagingToken;
+
+    // The dependency check may complete on another thread; engine work comes back through here.
+    private readonly MainThreadQueue mainThread = new();
+    private IAppPlatform? platform;
+    private IPushMessaging? subscribedMessaging;
+    private EventHandler<TokenReceivedEventArgs>? tokenHandler;
+    private EventHandler<MessageReceivedEventArgs>? messageHandler;
+
+    protected override void BeforeFirstFrame()
+    {
+        World.Services.Find<IAnalytics>()?.Initialize();
+        platform = World.Services.Find<IAppPlatform>();
+        platform?.CheckAndFixDependencies(DependenciesChecked);
+        AnalyticsEvents.DesignEvent(World, "Splash");
+        World.KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void EachFrame() => mainThread.RunPending();
+
+    protected override void Hidden()
+    {
+        if (subscribedMessaging is not null)
+        {
+            subscribedMessaging.TokenReceived -= tokenHandler;
+            subscribedMessaging.MessageReceived -= messageHandler;
+            subscribedMessaging = null;
+        }
+    }
+
+    // Any thread.
+    private void DependenciesChecked(DependencyStatus status)
+    {
+        if (status != DependencyStatus.Available)
+        {
+            return;
+        }
+
+        app = platform?.DefaultApp;
+        mainThread.Post(RegisterForMessages);
+    }
+
+    private void RegisterForMessages()
+    {
+        StartRoutine(GetTokenAsync());
+
+        var permissions = World.Services.Find<IPermissions>();
+        if (permissions is not null && !permissions.HasUserAuthorizedPermission(NotificationPermission))
+        {
+            var callbacks = new PermissionCallbacks();
+            callbacks.PermissionGranted += PermissionCallbacks_PermissionGranted;
+            callbacks.PermissionDenied += PermissionCallbacks_PermissionDenied;
+            callbacks.PermissionDeniedAndDontAskAgain += PermissionCallbacks_PermissionDeniedAndDontAskAgain;
+            permissions.RequestUserPermission(NotificationPermission, callbacks);
+        }
+
+        var messaging = World.Services.Find<IPushMessaging>();
+        if (messaging is not null)
+        {
+            messaging.TokenReceived += tokenHandler ??= OnTokenReceived;
+            messaging.MessageReceived += messageHandler ??= OnMessageReceived;
+            subscribedMessaging = messaging;
+        }
+    }
+
+    /// <summary>Starts a token request.</summary>
+    public void GetToken() => StartRoutine(GetTokenAsync());
+
+    /// <summary>Asks messaging for the registration token and keeps it once the request completes.</summary>
+    public IEnumerator<Wait> GetTokenAsync()
+    {
+        var messaging = World.Services.Find<IPushMessaging>();
+        if (messaging is null)
+        {
+            yield break;
+        }
+
+        var request = messaging.GetTokenAsync();
+        do
+        {
+            yield return Wait.EndOfFrame;
+        }
+        while (!request.IsCompleted);
+
+        if (request.IsCompletedSuccessfully)
+        {
+            messagingToken = request.Result;
+        }
+        else
+        {
+            World.Log.LogError("Push token request failed: " + request.Exception?.GetBaseException().Message);
+        }
+    }
+
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
+    {
+        // Logs the argument's type, never the token itself.
+        World.Log.Log("Token Received" + token);
+        messagingToken = token.Token;
+    }
+
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
+    {
+    }
+
+    public void PermissionCallbacks_PermissionGranted(string permissionName)
+    {
+    }
+
+    public void PermissionCallbacks_PermissionDenied(string permissionName)
+    {
+    }
+
+    public void PermissionCallbacks_PermissionDeniedAndDontAskAgain(string permissionName)
+    {
+    }
+}
