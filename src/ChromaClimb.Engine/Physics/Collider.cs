@@ -59,6 +59,12 @@ public sealed class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The object was placed somewhere new rather than moved there (a respawn): the next step does
+    /// not sweep from the old place, so volumes in between are not entered.
+    /// </summary>
+    public void ResetSweep() => HasPreviousBounds = false;
+
     internal override void OnAttached() => World.Physics.Register(this);
 
     internal override void OnDetached() => World.Physics.Unregister(this);

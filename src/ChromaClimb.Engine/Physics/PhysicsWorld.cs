@@ -384,6 +384,33 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Moves an object to a new place without sweeping its colliders over the way there: nothing
+    /// in between counts as touched (a revive that puts the character back, a respawn).
+    /// </summary>
+    public void Teleport(SceneObject obj, Vector3 position)
+    {
+        obj.Transform.Position = position;
+        ForgetSweep(obj);
+    }
+
+    private static void ForgetSweep(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.HasPreviousBounds = false;
+            }
+        }
+
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            ForgetSweep(o.Transform.GetChild(i).SceneObject);
+        }
+    }
+
     /// <summary>Nearest collider (triggers included) hit by the ray within <paramref name="length"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, out RayHit hit)
     {

@@ -6,6 +6,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly StreamWriter? file;
     private readonly bool echo;
     private readonly object gate = new();
+    private long lastFlush = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public ConsoleFileLog(string? filePath, bool echoToConsole)
     {
@@ -23,7 +24,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // buffered: some lines come every frame; errors and a timer flush it
+            file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read));
         }
         catch (IOException ex)
         {
@@ -43,11 +45,33 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     {
         lock (gate)
         {
-            file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+            if (file is not null)
+            {
+                file.Write(DateTime.UtcNow.ToString("O"));
+                file.Write(' ');
+                file.Write(level);
+                file.Write(' ');
+                file.WriteLine(message);
+                var now = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (error || System.Diagnostics.Stopwatch.GetElapsedTime(lastFlush, now).TotalSeconds >= 1)
+                {
+                    file.Flush();
+                    lastFlush = now;
+                }
+            }
+
             if (echo || error)
             {
                 (error ? Console.Error : Console.Out).WriteLine(message);
             }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            file?.Flush();
         }
     }
 

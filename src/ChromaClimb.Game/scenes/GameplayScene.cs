@@ -1,0 +1,105 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Data;
+using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Stage;
+
+namespace ChromaClimb.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene: run controller, the column of seven stages, the climbing camera, the two
+/// background panels, the character and the screens. One load of it is one run.
+/// </summary>
+public static partial class GameplayScene
+{
+    /// <summary>Stages placed in the scene, numbered 0..6; the first created in a run is number 7.</summary>
+    public const int PlacedStages = 7;
+
+    public static void Build(World world)
+    {
+        AppObjects.Build(world);
+
+        var look = GameplayLook.Create();
+        world.Rendering.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.55f));
+        world.Rendering.Ambient = 0.45f;
+
+        var handlerObject = world.Create("GameHandler");
+        var handler = handlerObject.AddComponent<GameHandler>();
+        handler.materials = look.Palette;
+        handler.platformData = DifficultyBands.Create();
+        handler.maxPaintDrops = 10;
+        handler.playerSpeed = PlayerSpeed;
+        handler.slowDuration = 0.6f;
+        handler.playerColour = DifficultyBands.StartColour;
+        var enemyTemplates = EnemyTemplates.Build(world);
+        for (var i = 0; i < handler.enemies.Length && i < enemyTemplates.Length; i++)
+        {
+            handler.enemies[i] = enemyTemplates[i];
+        }
+
+        handler.platformTemplate = StageTemplate.Build(world, look);
+        handler.platformPlaceHolder = world.Create("Platforms");
+        handler.dropTemplate = DropTemplate.Build(world, look);
+        handler.dropsPlaceHolder = world.Create("Drops");
+        PlaceStages(world, handler);
+
+        var player = PlayerBuilder.Build(world, Vector3.Zero, DifficultyBands.StartColour);
+        handler.player = player;
+
+        var rig = world.Create("CameraRig");
+        rig.Transform.Position = new Vector3(0f, player.Transform.Position.Y, 0f);
+        var cameraMove = rig.AddComponent<CameraMove>();
+        cameraMove.player = player;
+        cameraMove.cameraSpeed = handler.platformData[0].cameraSpeed;
+        var cameraObject = rig.CreateChild("Main Camera", CameraOffset);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = look.Sky;
+        camera.FarClip = 200f;
+        cameraObject.AddComponent<FixedCamera>();
+        var framing = cameraObject.AddComponent<CameraFraming>();
+        framing.player = player;
+        framing.baseHeight = CameraOffset.Y;
+        handler.cameraRef = cameraMove;
+        handler.mainCamera = camera;
+
+        handler.bgWall = Backdrop.Build(world, look, "BackgroundWall", 0f);
+        handler.bgWall1 = Backdrop.Build(world, look, "BackgroundWall1", Backdrop.Height);
+
+        BuildScreens(world, handler);
+    }
+
+    /// <summary>Base running speed of the character, units per second.</summary>
+    public const float PlayerSpeed = 9f;
+
+    /// <summary>
+    /// The camera sits behind the column, far enough for the row and the front of both walls to fill the
+    /// width, and above the rig: the stages below the character are gone, so the view shows the
+    /// climb ahead (the framing eases it up further while the character leads the rig).
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 6f, -8.6f);
+
+    /// <summary>The gameplay canvas with its screens component; built by the screens' builder.</summary>
+    static partial void BuildScreens(World world, GameHandler handler);
+
+    private static void PlaceStages(World world, GameHandler handler)
+    {
+        for (var i = 0; i < PlacedStages; i++)
+        {
+            var at = new Vector3(0f, i * StageTemplate.Spacing, 0f);
+            var stageObject = world.Instantiate(handler.platformTemplate!, at, handler.platformPlaceHolder!.Transform);
+            var stage = stageObject.GetComponent<StageScript>()!;
+            stage.stageNumber = i;
+            handler.platforms.Add(stage);
+        }
+
+        // the starting floor: solid from the start, and never "reached" (the character stands in its trigger)
+        var floor = handler.platforms[0];
+        floor.groundCollider!.ColliderEnabled = true;
+        var trigger = floor.SceneObject.GetComponentInChildren<GroundTrigger>();
+        if (trigger is not null)
+        {
+            world.Destroy(trigger.SceneObject);
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Physics;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Data;
+using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Stage;
+
+namespace ChromaClimb.Game.Scenes;
+
+/// <summary>
+/// The stage template. A stage's origin is the middle of its running surface. The tiles are the
+/// floor; each tile's trigger volume is its body below the surface, so only a character jumping
+/// up through the floor meets it. A thin solid slab on top (off until 0.2 s after the arrival)
+/// carries the character; the arrival trigger lies just above the surface.
+/// </summary>
+public static class StageTemplate
+{
+    /// <summary>Height between two stages: a little less than the 2.5 rise of a jump; a double jump from the top of a rise (+6) then ends exactly 0.5 above the floor four stages up.</summary>
+    public const float Spacing = 2.0f;
+
+    /// <summary>Width of the row of tiles (x scales sum to 5, 2.7 units per unit of scale).</summary>
+    public const float RowWidth = 5f * Tile.UnitWidth;
+
+    /// <summary>Depth of floors and walls.</summary>
+    public const float Depth = 2f;
+
+    public const float TileThickness = 0.5f;
+
+    /// <summary>The tile's volume stops this far below the surface, under the solid slab.</summary>
+    public const float SlabThickness = 0.1f;
+
+    public const float WallThickness = 0.5f;
+
+    /// <summary>The arrival volume: from 0.3 to 0.6 above the surface, passed by every rise.</summary>
+    public const float TriggerBottom = 0.3f;
+    public const float TriggerHeight = 0.3f;
+
+    /// <summary>Template and starting-floor values: plays like the hardest band.</summary>
+    public const int TemplateTiles = 3;
+
+    public const float TimeForResizing = 1f;
+
+    public static SceneObject Build(World world, GameplayLook look)
+    {
+        var root = world.CreateTemplate("Stage");
+        var stage = root.AddComponent<StageScript>();
+
+        var row = root.CreateChild("Tiles", new Vector3(-RowWidth * 0.5f, 0f, 0f));
+        stage.tiles = new Tile[4];
+        for (var i = 0; i < 4; i++)
+        {
+            stage.tiles[i] = BuildTile(row, i, look, stage);
+        }
+
+        var ground = root.CreateChild("Ground");
+        ground.Tag = "Ground";
+        ground.Layer = PlayerBuilder.GroundLayer;
+        var slab = ground.AddComponent<Collider>();
+        slab.Size = new Vector3(RowWidth, SlabThickness, Depth);
+        slab.Center = new Vector3(0f, -SlabThickness * 0.5f, 0f);
+        slab.ColliderEnabled = false;
+        stage.groundCollider = slab;
+
+        var triggerObject = root.CreateChild("GroundTrigger");
+        triggerObject.Layer = Engine.Physics.PhysicsWorld.IgnoreRaysLayer;
+        var trigger = triggerObject.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(RowWidth, TriggerHeight, Depth);
+        trigger.Center = new Vector3(0f, TriggerBottom + TriggerHeight * 0.5f, 0f);
+        triggerObject.AddComponent<GroundTrigger>().stage = stage;
+        stage.groundTrigger = trigger;
+
+        stage.leftWall = BuildWall(root, "LeftWall", -1f, look);
+        stage.rightWall = BuildWall(root, "RightWall", 1f, look);
+
+        // a dark rim under the front edge of the floor separates the stages
+        var rim = root.CreateChild("Rim", new Vector3(0f, -TileThickness - 0.06f, -Depth * 0.5f + 0.05f));
+        var rimMesh = rim.AddComponent<MeshRenderer>();
+        rimMesh.Material = look.Rim;
+        rimMesh.Size = new Vector3(RowWidth, 0.12f, 0.1f);
+
+        stage.spawnPoint = root.CreateChild("SpawnPoint", new Vector3(0f, Spacing, 0f)).Transform;
+        stage.enemiesPlaceHolder = root.CreateChild("Enemies").Transform;
+        stage.levelText = root.CreateChild("Label", new Vector3(-RowWidth * 0.5f + 0.4f, Spacing - 0.4f, Depth * 0.5f)).AddComponent<StageLabel>();
+
+        stage.timeForResizing = TimeForResizing;
+        stage.delayBetweenResizing = TimeForResizing;
+        stage.scalePercentage = [25f, 50f, 75f];
+        stage.tilesCount = TemplateTiles;
+        stage.canResize = true;
+        stage.canMove = true;
+        stage.canWallChangeColour = true;
+        stage.wallColours = [DifficultyBands.TemplateColours[0], DifficultyBands.TemplateColours[1]];
+        stage.haveDrop = true;
+        stage.haveEnemy = true;
+        stage.dropColour = Colour.White;
+        stage.enemyCount = 1;
+        return root;
+    }
+
+    private static Tile BuildTile(SceneObject row, int index, GameplayLook look, StageScript stage)
+    {
+        var o = row.CreateChild("Tile" + index, new Vector3(index * Tile.UnitWidth * 1.25f, 0f, 0f));
+        o.Transform.LocalScale = new Vector3(1.25f, 1f, 1f);
+        o.Layer = Engine.Physics.PhysicsWorld.IgnoreRaysLayer;
+        var tile = o.AddComponent<Tile>();
+        var colour = DifficultyBands.TemplateColours[index];
+
+        var mesh = o.AddComponent<MeshRenderer>();
+        // a hair narrower than its slot, so neighbouring tiles read as separate
+        mesh.Size = new Vector3(Tile.UnitWidth - 0.05f, TileThickness, Depth);
+        mesh.Offset = new Vector3(Tile.UnitWidth * 0.5f, -TileThickness * 0.5f, 0f);
+        mesh.Material = look.Palette[GameHandler.MaterialSlot(colour)];
+
+        var volume = o.AddComponent<Collider>();
+        volume.IsTrigger = true;
+        var volumeHeight = TileThickness - SlabThickness;
+        volume.Size = new Vector3(Tile.UnitWidth, volumeHeight, Depth);
+        volume.Center = new Vector3(Tile.UnitWidth * 0.5f, -SlabThickness - volumeHeight * 0.5f, 0f);
+
+        var outline = o.AddComponent<Outline>();
+        outline.Width = 0.1f;
+        outline.Enabled = false;
+
+        tile.stage = stage;
+        tile.mesh = mesh;
+        tile.outline = outline;
+        tile.midPoint = o.CreateChild("MidPoint", new Vector3(Tile.UnitWidth * 0.5f, 0f, 0f)).Transform;
+        tile.currentColor = colour;
+        tile.sizePercent = 25f;
+        tile.sizeTo = 25f;
+        return tile;
+    }
+
+    private static WallScript BuildWall(SceneObject root, string name, float side, GameplayLook look)
+    {
+        var o = root.CreateChild(name, new Vector3(side * (RowWidth + WallThickness) * 0.5f, 0f, 0f));
+        o.Tag = "Wall";
+        var box = o.AddComponent<Collider>();
+        box.Size = new Vector3(WallThickness, Spacing, Depth);
+        box.Center = new Vector3(0f, Spacing * 0.5f - TileThickness * 0.5f, 0f);
+        var mesh = o.AddComponent<MeshRenderer>();
+        mesh.Material = look.Wall;
+        mesh.Size = box.Size;
+        mesh.Offset = box.Center;
+        var wall = o.AddComponent<WallScript>();
+        wall.mesh = mesh;
+        return wall;
+    }
+}
