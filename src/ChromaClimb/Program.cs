@@ -1,10 +1,83 @@
+using ChromaClimb.CommandLine;
+using ChromaClimb.Hosting;
+using ChromaClimb.Platform;
+
 namespace ChromaClimb;
 
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("ChromaClimb");
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"ChromaClimb: {ex.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitOk;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{AppInfo.Title} {AppInfo.Version}");
+            return ExitOk;
+        }
+
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ChromaClimb: the data directory {dataDirectory} cannot be created: {ex.Message}");
+            return ExitError;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                var path = CrashReport.Write(dataDirectory, ex, args, DateTime.Now);
+                Console.Error.WriteLine(CrashReport.Summary(ex, path));
+            }
+        };
+
+        try
+        {
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(options, dataDirectory, Console.Out);
+            }
+
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return ExitError;
+            }
+
+            using var host = new WindowHost(options, dataDirectory);
+            return host.Run();
+        }
+        catch (Exception ex)
+        {
+            var path = CrashReport.Write(dataDirectory, ex, args, DateTime.Now);
+            Console.Error.WriteLine(CrashReport.Summary(ex, path));
+            return ExitError;
+        }
     }
 }

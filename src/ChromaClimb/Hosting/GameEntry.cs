@@ -1,20 +1,25 @@
 using ChromaClimb.CommandLine;
 using ChromaClimb.Demo;
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Game.Bot;
+using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Platform.Local;
+using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Scenes;
+using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Hosting;
 
 /// <summary>
-/// Where the host meets the game: starting the first scene, the autoplayer, pausing when the
-/// window loses focus and the app coming back to the foreground.
+/// Where the host meets the game: the first scene, the autoplayer, pausing when the window loses
+/// focus and the app coming back to the foreground.
 /// </summary>
 internal static class GameEntry
 {
-    public const string BotUnavailable = "the autoplayer is not available";
+    /// <summary>Game seconds the game-over card stays up before the autoplayer's next run in the window.</summary>
+    public const float BotRestartDelay = 3f;
 
-    public static bool GameAvailable => true;
-
-    /// <summary>Builds the first scene: the game, or the demo when asked for (or while the game is missing).</summary>
+    /// <summary>Builds the first scene: the demo when asked for, the gameplay scene for the autoplayer, else the main menu.</summary>
     public static string Start(World world, LaunchOptions options)
     {
         if (options.Demo)
@@ -23,17 +28,59 @@ internal static class GameEntry
             return DemoScene.Name;
         }
 
-        Game.Scenes.GameApp.Start(world, Game.Platform.SceneName.MainMenu);
-        return "MainMenu";
+        var first = options.Bot ? SceneName.Gameplay : SceneName.MainMenu;
+        // nobody answers dialogs while the autoplayer plays: adverts close themselves, the notification question is declined
+        GameApp.Start(world, first, options.Bot ? LocalPlatformSettings.ForUnattendedRuns() : null);
+        return first.ToString();
     }
 
-    /// <summary>The window lost focus: the gameplay scene shows its pause panel.</summary>
-    public static void FocusLost(World world)
+    /// <summary>The window lost focus: a running round shows its pause panel, and the adverts hear of it.</summary>
+    public static void FocusLost(World world, bool pauseRun)
     {
+        LocalPlatform.Of(world)?.Ads.NotifyAppBackground();
+        if (!pauseRun || world.Scenes.ActiveIndex != (int)SceneName.Gameplay)
+        {
+            return;
+        }
+
+        // only a round in play: not before the tap to play, not under the revive offer or the card, not twice
+        if (UiHandler.instance is { } ui
+            && ui.pausePanel is { ActiveSelf: false }
+            && ui.tapToPlayPanel is not { ActiveSelf: true }
+            && GameHandler.instance is { gameOver: false }
+            && world.Time.TimeScale > 0f)
+        {
+            ui.PauseGame();
+        }
     }
 
-    /// <summary>The window came back: the advertising stand-in hears that the app is in the foreground.</summary>
-    public static void FocusGained(World world)
+    /// <summary>The window came back: the app is in the foreground again (the app-open advert may show).</summary>
+    public static void FocusGained(World world) => LocalPlatform.Of(world)?.Ads.NotifyAppForeground();
+
+    /// <summary>The autoplayer playing run after run: it taps, and a finished run's card leads to the next run.</summary>
+    internal sealed class WindowBot(World world)
     {
+        private readonly AutoPlayer player = new(world);
+        private double cardShownAt = -1;
+
+        public void BeforeFrame()
+        {
+            player.BeforeFrame();
+            if (UiHandler.instance?.gameOverPanel is not { ActiveSelf: true })
+            {
+                cardShownAt = -1;
+                return;
+            }
+
+            if (cardShownAt < 0)
+            {
+                cardShownAt = world.Time.UnscaledTime;
+            }
+            else if (world.Time.UnscaledTime - cardShownAt > BotRestartDelay && world.Scenes.Pending is null)
+            {
+                GameHandler.instance?.RestartScene();
+                cardShownAt = double.MaxValue;
+            }
+        }
     }
 }

@@ -1,0 +1,46 @@
+namespace ChromaClimb.CommandLine;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Window size in pixels from --windowed WxH; null keeps the remembered size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Seed of the world's random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The autoplayer taps instead of the player.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>No window: runs the frame loop with a fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Runs { get; init; }
+
+    /// <summary>A headless run ends when it passes this stage.</summary>
+    public int MaxStage { get; init; } = DefaultMaxStage;
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames drawn before the screenshot is taken.</summary>
+    public int AfterFrames { get; init; } = DefaultAfterFrames;
+
+    public bool Verbose { get; init; }
+
+    /// <summary>Shows the engine demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public const int DefaultMaxStage = 60;
+
+    public const int DefaultAfterFrames = 60;
+}

@@ -1,0 +1,311 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using ChromaClimb.Audio;
+using ChromaClimb.CommandLine;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Services;
+using ChromaClimb.Input;
+using ChromaClimb.Platform;
+using ChromaClimb.Rendering;
+using Raylib_cs;
+
+namespace ChromaClimb.Hosting;
+
+/// <summary>
+/// The game in a desktop window: raylib's window, the frame loop, the portrait picture drawn into
+/// a render texture and shown in a centred column, input, focus, fullscreen and the screenshot mode.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly LaunchOptions options;
+    private readonly string dataDirectory;
+    private readonly ConsoleFileLog log;
+    private readonly FrameFigures figures = new();
+    private readonly SurfaceCapture surfaceCapture = new();
+    private FontSet? fonts;
+    private SceneRenderer? scene;
+    private UiRenderer? ui;
+    private RaylibAudioBackend? audio;
+    private World? world;
+    private GameEntry.WindowBot? bot;
+    private readonly PortraitSurface surface = new();
+    private bool windowOpen;
+    private bool drawing;
+    private readonly WindowMode mode;
+    private bool? focused;
+    private int appliedFps = int.MinValue;
+    private bool screenshotTaken;
+    private volatile bool stopSignalled;
+
+    public WindowHost(LaunchOptions options, string dataDirectory)
+    {
+        this.options = options;
+        this.dataDirectory = dataDirectory;
+        log = new ConsoleFileLog(Path.Join(dataDirectory, DataDirectory.LogFileName), options.Verbose);
+        mode = new WindowMode(new WindowSettings(dataDirectory, log), options);
+    }
+
+    /// <summary>Real milliseconds per frame of the last frames.</summary>
+    public double AverageFrameMs => figures.AverageFrameMs;
+
+    public int Run()
+    {
+        var startup = Stopwatch.StartNew();
+        OpenWindow();
+        var windowMs = startup.ElapsedMilliseconds;
+        fonts = new FontSet(log);
+        scene = new SceneRenderer(log);
+        ui = new UiRenderer(fonts);
+        var drawingMs = startup.ElapsedMilliseconds - windowMs;
+        audio = new RaylibAudioBackend(log);
+        var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
+        surfaceCapture.Target = () => surface.Target;
+
+        var seed = WorldFactory.SeedFrom(options.Seed);
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
+        world.Drawing += Draw;
+        UpdateLayout();
+        var first = GameEntry.Start(world, options);
+        var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
+        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, fonts and shaders {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
+        if (options.Bot)
+        {
+            StartBot();
+        }
+
+        // Ctrl+C or a polite kill ends the game like closing its window: progress is saved on the way out
+        using var interrupt = ListenFor(PosixSignal.SIGINT);
+        using var terminate = ListenFor(PosixSignal.SIGTERM);
+        Loop();
+        Shutdown();
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibFileGuard.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(mode.StartWidth, mode.StartHeight, AppInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 driver?).");
+        }
+
+        windowOpen = true;
+        // Escape is the game's Back key: raylib's exit key is switched off (its F12 screenshot by the file guard)
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        mode.Apply();
+    }
+
+    private PosixSignalRegistration? ListenFor(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, ctx =>
+            {
+                ctx.Cancel = true;
+                stopSignalled = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private void StartBot() => bot = new GameEntry.WindowBot(world!);
+
+    private void Loop()
+    {
+        var w = world!;
+        while (!w.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose() || stopSignalled)
+            {
+                w.Quit();
+                break;
+            }
+
+            if (InputMapper.FullscreenToggleRequested())
+            {
+                mode.Toggle();
+            }
+
+            CheckFocus(w);
+            ApplyTargetFps(w.Time.TargetFrameRate);
+
+            if (Raylib.IsWindowMinimized())
+            {
+                // nothing to draw; the long frame after this is clamped by the world
+                audio!.Update();
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            UpdateLayout();
+            // the autoplayer has the pointer to itself; keys still work
+            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (focused != false || options.ScreenshotPath is not null));
+            bot?.BeforeFrame();
+
+            var dt = figures.BeginFrame();
+            w.Frame(dt);
+            figures.EndStep();
+            if (!drawing)
+            {
+                // a frame that drew nothing still has to be shown and polled
+                PortraitSurface.ShowNothing();
+            }
+
+            Raylib.EndDrawing();
+            drawing = false;
+            if (w.Time.FrameCount == 1)
+            {
+                using var self = Process.GetCurrentProcess();
+                log.Log($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started.");
+            }
+
+            if (screenshotTaken)
+            {
+                w.Quit();
+            }
+        }
+
+        log.Log(figures.Summary(scene!.DrawCalls));
+    }
+
+    /// <summary>The window's shape decides the portrait column; the UI and the camera follow its pixel size.</summary>
+    private void UpdateLayout()
+    {
+        surface.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (world is not null)
+        {
+            world.Ui.SurfaceSize = surface.Size;
+            if (world.MainCamera is { } cam)
+            {
+                cam.Aspect = surface.Width / (float)surface.Height;
+            }
+        }
+    }
+
+    /// <summary>Frame step 7: the world has been stepped; draw it (the frame is shown after the end-of-frame step).</summary>
+    private void Draw()
+    {
+        var w = world!;
+        figures.BeginDrawing();
+        surface.BeginPicture();
+        scene!.Draw(w, surface.Width, surface.Height);
+        Rlgl.DrawRenderBatchActive();
+        figures.SceneDrawn();
+        ui!.Draw(w);
+        surface.EndPicture();
+        figures.UiDrawn();
+        surface.Show();
+        drawing = true;
+        figures.Shown();
+
+        if (options.ScreenshotPath is { } path && !screenshotTaken && w.Time.FrameCount >= options.AfterFrames)
+        {
+            SaveScreenshot(path);
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        figures.StopCountingAllocations();
+        var image = Capture.Window();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        File.WriteAllBytes(full, PngEncoder.Encode(image));
+        log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
+        screenshotTaken = true;
+    }
+
+    /// <summary>Acts on changes only: a window that never had focus (a bare X server) is left alone.</summary>
+    private void CheckFocus(World w)
+    {
+        var now = Raylib.IsWindowFocused();
+        if (focused is null)
+        {
+            focused = now;
+            return;
+        }
+
+        if (now == focused)
+        {
+            return;
+        }
+
+        focused = now;
+        if (!now)
+        {
+            audio!.SetMasterMute(true);
+            InputMapper.ReleaseAll(w.Input);
+            GameEntry.FocusLost(w, pauseRun: bot is null);
+
+            log.Log("Window lost focus: sound muted.");
+        }
+        else
+        {
+            audio!.SetMasterMute(false);
+            GameEntry.FocusGained(w);
+            log.Log("Window has focus again.");
+        }
+    }
+
+    private void ApplyTargetFps(int fps)
+    {
+        if (fps == appliedFps)
+        {
+            return;
+        }
+
+        appliedFps = fps;
+        Raylib.SetTargetFPS(fps <= 0 ? 0 : fps);
+    }
+
+    private void Shutdown()
+    {
+        if (windowOpen)
+        {
+            mode.Remember();
+        }
+    }
+
+    /// <summary>Unloads everything raylib holds, then closes the window (also after a crash).</summary>
+    public void Dispose()
+    {
+        TryRun(() => audio?.Dispose());
+        TryRun(() => scene?.Dispose());
+        TryRun(() => fonts?.Dispose());
+        TryRun(surface.Dispose);
+
+        if (windowOpen)
+        {
+            TryRun(Raylib.CloseWindow);
+            windowOpen = false;
+        }
+
+        log.Dispose();
+    }
+
+    private void TryRun(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception ex)
+        {
+            log.LogError($"Clean-up step failed: {ex.Message}");
+        }
+    }
+}

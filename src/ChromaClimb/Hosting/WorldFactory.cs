@@ -1,0 +1,34 @@
+using ChromaClimb.Engine.Audio;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Services;
+using ChromaClimb.Engine.Storage;
+using ChromaClimb.Engine.Ui;
+using ChromaClimb.Platform;
+
+namespace ChromaClimb.Hosting;
+
+/// <summary>The world's services on a desktop: the log file, the clock, the settings file, the browser.</summary>
+internal static class WorldFactory
+{
+    public static WorldOptions Options(
+        string dataDirectory,
+        ILog log,
+        int seed,
+        IAudioBackend audio,
+        IScreenCapture capture,
+        ITextMeasurer measurer) => new()
+    {
+        Log = log,
+        Clock = new SystemClock(),
+        Seed = seed,
+        Settings = new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        AudioBackend = audio,
+        Capture = capture,
+        Browser = new SystemBrowser(log),
+        TextMeasurer = measurer,
+        DataDirectory = dataDirectory,
+        RethrowComponentErrors = false,
+    };
+
+    public static int SeedFrom(int? requested) => requested ?? Random.Shared.Next();
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = ChromaClimb.Engine.Rendering.Camera;
+using EngineTransform = ChromaClimb.Engine.Core.Transform;
+using Material = Raylib_cs.Material;
+
+namespace ChromaClimb.Rendering;
+
+/// <summary>
+/// Draws what the world's render registry describes from its main camera: the background
+/// gradient, lit primitives, glowing outlines and particle bursts. Nothing is allocated per frame.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Matrix4x4 CentreOnY = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    private static readonly Matrix4x4 QuadFacesCamera = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+    private static readonly Matrix4x4 UpsideDown = Matrix4x4.CreateRotationX(MathF.PI);
+
+    private readonly ShapeMeshes meshes;
+    private readonly Shader shader;
+    private Material material;
+    private readonly bool ownShader;
+    private readonly int locViewPos;
+    private readonly int locLightDir;
+    private readonly int locLightColor;
+    private readonly int locAmbient;
+    private readonly int locEmission;
+    private readonly int locGloss;
+    private readonly int locFogColor;
+    private readonly int locFogDensity;
+    private readonly int locUnlit;
+    private float lastEmission = float.NaN;
+    private float lastGloss = float.NaN;
+    private float lastUnlit = float.NaN;
+
+    public SceneRenderer(Engine.Services.ILog log)
+    {
+        meshes = new ShapeMeshes();
+        var s = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        ownShader = Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
+        if (!ownShader)
+        {
+            log.LogError("The lighting shader did not compile; drawing with flat colours.");
+        }
+
+        shader = s;
+        material = Raylib.LoadMaterialDefault();
+        if (ownShader)
+        {
+            material.Shader = shader;
+        }
+
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locGloss = Raylib.GetShaderLocation(shader, "gloss");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+    }
+
+    /// <summary>Fog per unit of distance from the camera; distant stages fade into the background.</summary>
+    public float FogDensity { get; set; } = 0.014f;
+
+    /// <summary>Renderers drawn last frame (for figures).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the 3D scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var cam = world.MainCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 30, 255));
+            return;
+        }
+
+        cam.Aspect = width / (float)height;
+        var bg = cam.Background;
+        Raylib.ClearBackground(RaylibSpace.ToColor(bg));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
+
+        var ct = cam.Transform;
+        var pos = ct.Position;
+        var rot = ct.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        // the mirror flips Z of the up direction as well as of points
+        var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(rlCam);
+        SetFrameUniforms(world.Rendering, rlCam.Position, bg);
+
+        var renderers = world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible)
+            {
+                continue;
+            }
+
+            var objectMatrix = WorldMatrix(r.Transform);
+            SetSurface(r.Material.Emission, r.Material.Gloss, 0f);
+            DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(r.Material.Color));
+        }
+
+        DrawOutlines(world, renderers);
+        DrawBursts(world.Rendering.Bursts);
+        Raylib.EndMode3D();
+        SetSurface(0f, 0.3f, 0f);
+    }
+
+    private void SetFrameUniforms(RenderRegistry rendering, Vector3 viewPos, Rgba background)
+    {
+        if (!ownShader)
+        {
+            return;
+        }
+
+        var light = RaylibSpace.Point(Vector3.Normalize(rendering.LightDirection));
+        var lc = rendering.LightColor;
+        Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightDir, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, rendering.Ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locFogColor, new Vector3(background.R, background.G, background.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogDensity, FogDensity, ShaderUniformDataType.Float);
+    }
+
+    private void SetSurface(float emission, float gloss, float unlit)
+    {
+        if (!ownShader)
+        {
+            return;
+        }
+
+        if (emission != lastEmission)
+        {
+            lastEmission = emission;
+            Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Float);
+        }
+
+        if (gloss != lastGloss)
+        {
+            lastGloss = gloss;
+            Raylib.SetShaderValue(shader, locGloss, gloss, ShaderUniformDataType.Float);
+        }
+
+        if (unlit != lastUnlit)
+        {
+            lastUnlit = unlit;
+            Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>
+    /// Each outlined object's shapes again, a little larger, unlit, with their front faces culled:
+    /// only the shell behind the object shows, as a rim around it. The rim breathes to glow.
+    /// </summary>
+    private void DrawOutlines(World world, IReadOnlyList<MeshRenderer> renderers)
+    {
+        var outlines = world.Rendering.Outlines;
+        if (outlines.Count == 0)
+        {
+            return;
+        }
+
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)world.Time.UnscaledTime * 6f);
+        SetSurface(0f, 0f, 1f);
+        Rlgl.SetCullFace(0);
+        for (var o = 0; o < outlines.Count; o++)
+        {
+            var outline = outlines[o];
+            if (!outline.Visible)
+            {
+                continue;
+            }
+
+            var owner = outline.SceneObject;
+            var width = outline.Width * (1f + 0.4f * pulse);
+            var color = RaylibSpace.ToColor(Rgba.Lerp(outline.OutlineColor, Rgba.White, 0.15f + 0.25f * pulse).WithAlpha(outline.OutlineColor.A));
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!ReferenceEquals(r.SceneObject, owner) || !r.Visible)
+                {
+                    continue;
+                }
+
+                var lossy = r.Transform.LossyScale;
+                var grow = new Vector3(SafeDiv(2f * width, lossy.X), SafeDiv(2f * width, lossy.Y), SafeDiv(2f * width, lossy.Z));
+                DrawShape(r, r.Size + grow, WorldMatrix(r.Transform), color);
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawBursts(IReadOnlyList<ParticleBurst> bursts)
+    {
+        if (bursts.Count == 0)
+        {
+            return;
+        }
+
+        SetSurface(0.35f, 0.2f, 0f);
+        Rlgl.DisableDepthMask();
+        for (var b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (!burst.Playing || !burst.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var fade = burst.Fade;
+            var size = burst.ParticleSize * (1f - fade * 0.55f);
+            var color = RaylibSpace.ToColor(burst.Color, 1f - fade * fade);
+            var n = burst.ActiveCount;
+            for (var i = 0; i < n; i++)
+            {
+                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + burst.Age * 6f, i * 0.9f + burst.Age * 4f, i * 0.4f);
+                var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(burst.GetParticle(i));
+                Draw(meshes.Cube, m, color);
+            }
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawShape(MeshRenderer r, Vector3 size, in Matrix4x4 objectMatrix, Raylib_cs.Color color)
+    {
+        var tail = Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
+        switch (r.Shape)
+        {
+            case Shape.Box:
+                Draw(meshes.Cube, Matrix4x4.CreateScale(size) * tail, color);
+                break;
+            case Shape.Sphere:
+                Draw(meshes.Sphere, Matrix4x4.CreateScale(size) * tail, color);
+                break;
+            case Shape.Cylinder:
+                Draw(meshes.Cylinder, CentreOnY * Matrix4x4.CreateScale(size) * tail, color);
+                break;
+            case Shape.Cone:
+                Draw(meshes.Cone, CentreOnY * Matrix4x4.CreateScale(size) * tail, color);
+                break;
+            case Shape.Quad:
+                Draw(meshes.Plane, QuadFacesCamera * Matrix4x4.CreateScale(size) * tail, color);
+                break;
+            case Shape.Capsule:
+                DrawCapsule(size, tail, color);
+                break;
+        }
+    }
+
+    /// <summary>A capsule as a cylinder with two half-spheres; the caps keep their round shape when the capsule is tall.</summary>
+    private void DrawCapsule(Vector3 size, in Matrix4x4 tail, Raylib_cs.Color color)
+    {
+        var capHeight = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
+        var body = MathF.Max(0f, size.Y - 2f * capHeight);
+        if (body > 1e-4f)
+        {
+            Draw(meshes.Cylinder, CentreOnY * Matrix4x4.CreateScale(size.X, body, size.Z) * tail, color);
+        }
+
+        var capScale = Matrix4x4.CreateScale(size.X, capHeight * 2f, size.Z);
+        Draw(meshes.HemiSphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * tail, color);
+        Draw(meshes.HemiSphere, capScale * UpsideDown * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * tail, color);
+    }
+
+    private void Draw(Mesh mesh, in Matrix4x4 engineMatrix, Raylib_cs.Color color)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        var mirrored = engineMatrix.GetDeterminant() < 0;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        Raylib.DrawMesh(mesh, material, RaylibSpace.ToRaylib(engineMatrix));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+
+        DrawCalls++;
+    }
+
+    /// <summary>The object's full matrix (scale, rotation, position of every parent), engine space, row vectors.</summary>
+    public static Matrix4x4 WorldMatrix(EngineTransform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            m *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+        }
+
+        return m;
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-5f ? 0f : a / MathF.Abs(b);
+
+    private static Rgba Lighter(Rgba c, float k, float add) =>
+        new(MathF.Min(1, c.R * k + add), MathF.Min(1, c.G * k + add), MathF.Min(1, c.B * k + add), 1f);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        // unloads our shader (never raylib's default one) and frees the material's maps
+        Raylib.UnloadMaterial(material);
+    }
+}

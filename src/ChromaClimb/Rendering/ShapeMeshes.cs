@@ -1,0 +1,40 @@
+using Raylib_cs;
+
+namespace ChromaClimb.Rendering;
+
+/// <summary>One unit-sized mesh per primitive, made once and drawn with per-object matrices.</summary>
+internal sealed class ShapeMeshes : IDisposable
+{
+    public ShapeMeshes()
+    {
+        Cube = Raylib.GenMeshCube(1, 1, 1);
+        Sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
+        // cylinder and cone stand on y = 0 and reach y = 1: drawn shifted down by half
+        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
+        Cone = Raylib.GenMeshCone(0.5f, 1f, 28);
+        HemiSphere = Raylib.GenMeshHemiSphere(0.5f, 10, 28);
+        Plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+    }
+
+    public Mesh Cube { get; }
+
+    public Mesh Sphere { get; }
+
+    public Mesh Cylinder { get; }
+
+    public Mesh Cone { get; }
+
+    public Mesh HemiSphere { get; }
+
+    public Mesh Plane { get; }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(Cube);
+        Raylib.UnloadMesh(Sphere);
+        Raylib.UnloadMesh(Cylinder);
+        Raylib.UnloadMesh(Cone);
+        Raylib.UnloadMesh(HemiSphere);
+        Raylib.UnloadMesh(Plane);
+    }
+}

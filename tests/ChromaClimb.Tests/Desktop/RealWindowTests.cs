@@ -1,0 +1,43 @@
+namespace ChromaClimb.Tests.Desktop;
+
+/// <summary>Opens the real window (under Xvfb in CI), draws frames and checks the screenshot shows a picture.</summary>
+public sealed class RealWindowTests
+{
+    [WindowFact]
+    public void TheDemoDrawsAPictureThatIsNotBlank()
+    {
+        using var dataDir = new TempDir("window");
+        var data = dataDir.Path;
+        var shot = Path.Join(data, "shot.png");
+        var r = AppProcess.Run(["--demo", "--screenshot", shot, "--after-frames", "30", "--data-dir", data, "--windowed", "540x960"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var (w, h, rgb) = PngReader.Read(File.ReadAllBytes(shot));
+        Assert.Equal(540, w);
+        Assert.Equal(960, h);
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            // 5 bits a channel: close shades of one colour count once
+            var key = (rgb[i] >> 3) << 10 | (rgb[i + 1] >> 3) << 5 | (rgb[i + 2] >> 3);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours");
+        var largest = counts.Values.Max();
+        Assert.True(largest < w * h * 0.5, $"one colour covers {100.0 * largest / (w * h):F0}% of the picture");
+
+        // the demo's big red button: the UI was drawn over the scene
+        var red = 0;
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            if (rgb[i] > 200 && rgb[i + 1] < 110 && rgb[i + 2] < 130)
+            {
+                red++;
+            }
+        }
+
+        Assert.True(red > 8000, $"only {red} pixels of the red button");
+    }
+}
