@@ -52,7 +52,7 @@ public static class DifficultyBands
         Band("Summit", "Three resizing tiles, colour changes, every enemy, fastest camera.",
             [Colour.Blue, Colour.Pink, Colour.Orange], [Colour.Blue, Colour.Pink], Colour.Blue, TopCameraSpeed, 3,
             canResize: true, canChangeColour: true, haveEnemy: true,
-            enemies: [new("Fighter", EnemyType.Fighter, 19f), new("Drygon", EnemyType.Drygon, 49f), new("Spikey", EnemyType.Spikey, 64f)]),
+            enemies: [new("Fighter", EnemyType.Fighter, 19f), new("Drygon", EnemyType.Drygon, 54f), new("Spikey", EnemyType.Spikey, 64f)]),
         Band("Above the table", "Only its colours are read: the walls of stage 55 lead into the template's tiles.",
             [.. TemplateColours], [TemplateColours[0], TemplateColours[1]], Colour.White, TopCameraSpeed, 3,
             canResize: true),

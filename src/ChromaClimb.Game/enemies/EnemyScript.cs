@@ -1,0 +1,315 @@
+using System.Numerics;
+using ChromaClimb.Engine.Animation;
+using ChromaClimb.Engine.Audio;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Physics;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Engine.Timing;
+using ChromaClimb.Engine.Tweening;
+using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Player;
+using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Screens;
+
+namespace ChromaClimb.Game.Enemies;
+
+/// <summary>
+/// An enemy on a stage: walks between the walls, stops every few seconds to attack (the shooting
+/// kinds fire projectiles, the others only pause), hurts the character on contact and dies when
+/// stomped. The root never rotates; only <see cref="mainBody"/> turns to face the walk.
+/// </summary>
+public sealed class EnemyScript : Component
+{
+    public const string WallTag = "Wall";
+    public const string PlayerTag = "Player";
+
+    /// <summary>The wait before every attack, seconds: drawn in [2, 3) as integers, so always 2.</summary>
+    public const int AttackWaitMin = 2;
+    public const int AttackWaitMax = 3;
+
+    /// <summary>Wind-up of a shooting attack before the projectile leaves, seconds.</summary>
+    public const float ShotWindUp = 0.5f;
+
+    /// <summary>How far a killed enemy sinks, units, and for how long, seconds.</summary>
+    public const float SinkDepth = 1f;
+    public const float SinkSeconds = 0.5f;
+
+    /// <summary>Depth a dying enemy sinks towards (behind the row).</summary>
+    public const float SinkZ = 1f;
+
+    private static readonly Quaternion FacingLeft = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
+    private static readonly Quaternion FacingRight = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+
+    public EnemyStats? stats;
+    public Animator? animator;
+
+    /// <summary>The visible body; turned to face the walking direction.</summary>
+    public Transform? mainBody;
+
+    /// <summary>[0]: wall-ray origin and first muzzle; [1] (optional): second muzzle.</summary>
+    public Transform?[] attackPos = [];
+
+    /// <summary>Projectile template (carries a <see cref="Projectile"/>).</summary>
+    public SceneObject? projectile;
+
+    /// <summary>Length of the wall-detecting ray, units.</summary>
+    public float wallDistance = 0.3f;
+
+    /// <summary>Designer leftover: the reward comes from <see cref="stats"/>.</summary>
+    public int rewardCoins;
+
+    /// <summary>Shown (and played) when the enemy dies.</summary>
+    public ParticleBurst? deathEffect;
+
+    public AudioClip? attackSfx;
+    public AudioClip? deathSfx;
+
+    /// <summary>Current walking direction, (1,0,0) or (-1,0,0).</summary>
+    public Vector3 movement;
+
+    /// <summary>Walking toward +x; every enemy starts toward -x.</summary>
+    public bool moveRight;
+
+    public bool wantToMove = true;
+    public bool canAttack = true;
+
+    public string _die = "isDead";
+    public string _walk = "isWalking";
+    public string _attack = "isAttacking";
+
+    private bool started;
+    private bool dying;
+    private RoutineHandle attackCycle;
+    private Action? destroySelf;
+
+    /// <summary>True once <see cref="Die"/> has run: the enemy only sinks from then on.</summary>
+    public bool IsDying => dying;
+
+    /// <summary>The attack cycle is waiting or attacking (false while hidden).</summary>
+    public bool AttackCycleRunning => attackCycle.IsRunning;
+
+    protected override void BeforeFirstFrame()
+    {
+        GameHandler.instance?.enemiesSpawned.Add(this);
+        _die = "isDead";
+        _walk = "isWalking";
+        _attack = "isAttacking";
+        animator?.SetBool(_walk, true);
+        destroySelf = DestroySelf;
+        started = true;
+        attackCycle = StartRoutine(AttackPlayer());
+    }
+
+    protected override void Shown()
+    {
+        // hiding ends every routine: an enemy shown again by a revive takes up its attacks afresh
+        if (started && !dying && !attackCycle.IsRunning)
+        {
+            attackCycle = StartRoutine(AttackPlayer());
+        }
+    }
+
+    protected override void EachFrame()
+    {
+        if (wantToMove)
+        {
+            MoveTowardWall();
+        }
+    }
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.Tag == PlayerTag)
+        {
+            // every entry is one hit, no cooldown
+            if (stats is not null && other.SceneObject.GetComponent<PlayerScript>() is { } player)
+            {
+                player.EnemyAttacked(stats.handlerIndex, stats.damage);
+            }
+        }
+        else if (other.Tag == WallTag)
+        {
+            Turn();
+        }
+    }
+
+    protected override void Destroyed()
+    {
+        GameHandler.instance?.enemiesSpawned.Remove(this);
+    }
+
+    /// <summary>Walks again and may attack; the attack cycle and a revive call it.</summary>
+    public void StartMovement()
+    {
+        if (dying)
+        {
+            // a stomped enemy only finishes sinking
+            return;
+        }
+
+        animator?.SetBool(_walk, true);
+        wantToMove = true;
+        canAttack = true;
+    }
+
+    public void StopMovement()
+    {
+        wantToMove = false;
+    }
+
+    /// <summary>Stomped: reward, burst, no more contact, then a 0.5 s sink and removal.</summary>
+    public void Die()
+    {
+        if (dying)
+        {
+            // a second stomp during the sink pays nothing more
+            return;
+        }
+
+        dying = true;
+        PlaySfx(deathSfx);
+        if (GameHandler.instance is { } handler && stats is not null)
+        {
+            handler.coinsEarned += stats.rewardCoins;
+            handler.enemiesKilled += 1;
+        }
+
+        ShowDeathEffect();
+        wantToMove = false;
+        if (GetComponent<Collider>() is { } body)
+        {
+            body.ColliderEnabled = false;
+        }
+
+        canAttack = false;
+        animator?.SetBool(_die, true);
+        animator?.SetBool(_walk, false);
+        var p = Transform.Position;
+        World.Tweens.Move(Transform, new Vector3(p.X, p.Y - SinkDepth, SinkZ), SinkSeconds)
+            .SetEase(Ease.OutSine)
+            .OnComplete(destroySelf ??= DestroySelf);
+    }
+
+    private void MoveTowardWall()
+    {
+        animator?.SetBool(_walk, true);
+        movement = moveRight ? Vector3.UnitX : -Vector3.UnitX;
+        var speed = stats?.moveSpeed ?? 0f;
+        // along the root's own axes (the root is never rotated, so this is world x)
+        Transform.Position += Vector3.Transform(movement * (speed * World.Time.DeltaTime), Transform.Rotation);
+        var eye = attackPos.Length > 0 ? attackPos[0] : null;
+        if (eye is null)
+        {
+            return;
+        }
+
+        if (World.Physics.Raycast(eye.Position, movement, wallDistance, PhysicsWorld.DefaultRaycastLayers, out var hit)
+            && hit.Collider.Tag == WallTag)
+        {
+            Turn();
+            if (moveRight)
+            {
+                animator?.SetBool(_walk, true);
+            }
+        }
+    }
+
+    private void Turn()
+    {
+        var wasRight = moveRight;
+        moveRight = !moveRight;
+        if (mainBody is not null)
+        {
+            mainBody.LocalRotation = wasRight ? FacingLeft : FacingRight;
+        }
+    }
+
+    private IEnumerator<Wait> AttackPlayer()
+    {
+        yield return Wait.ForSeconds(World.Random.Range(AttackWaitMin, AttackWaitMax));
+        var handler = GameHandler.instance;
+        if (!canAttack || dying || (handler is not null && handler.gameOver))
+        {
+            attackCycle = StartRoutine(AttackPlayer());
+            yield break;
+        }
+
+        PlaySfx(attackSfx);
+        wantToMove = false;
+        canAttack = false;
+        var kind = stats?.enemyType ?? EnemyType.Fighter;
+        if (kind is EnemyType.Inko or EnemyType.Spikey)
+        {
+            animator?.SetTrigger(_attack);
+            yield return Wait.ForSeconds(ShotWindUp);
+            if (dying)
+            {
+                // stomped during the wind-up: nothing leaves a dead enemy
+                yield break;
+            }
+
+            FireFrom(attackPos.Length > 0 ? attackPos[0] : null);
+            if (kind == EnemyType.Spikey && attackPos.Length > 1 && attackPos[1] is { } second)
+            {
+                var shot = FireFrom(second);
+                if (shot is not null && stats is not null)
+                {
+                    shot.enemyIndex = stats.handlerIndex;
+                }
+            }
+        }
+
+        yield return Wait.ForSeconds(stats?.attackDelay ?? 0f);
+        if (dying)
+        {
+            yield break;
+        }
+
+        StartMovement();
+        attackCycle = StartRoutine(AttackPlayer());
+    }
+
+    /// <summary>A copy of the projectile template at the muzzle's position and rotation.</summary>
+    private Projectile? FireFrom(Transform? muzzle)
+    {
+        if (muzzle is null || projectile is null)
+        {
+            return null;
+        }
+
+        // under the stage's enemy holder, so shots in flight go with their stage
+        var copy = World.Instantiate(projectile, muzzle.Position, Transform.Parent);
+        copy.Transform.Rotation = muzzle.Rotation;
+        var shot = copy.GetComponent<Projectile>();
+        if (shot is not null && stats is not null)
+        {
+            shot.damage = stats.damage;
+        }
+
+        return shot;
+    }
+
+    private void ShowDeathEffect()
+    {
+        if (deathEffect is null)
+        {
+            return;
+        }
+
+        // the burst outlives the 0.5 s sink: it leaves the enemy and removes itself when done
+        var burst = deathEffect.SceneObject;
+        burst.Transform.SetParent(Transform.Parent, keepWorldPosition: true);
+        burst.SetActive(true);
+        deathEffect.Play();
+    }
+
+    private void DestroySelf() => World.Destroy(SceneObject);
+
+    private static void PlaySfx(AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            SoundManager.instance?.PlaySfx(clip);
+        }
+    }
+}

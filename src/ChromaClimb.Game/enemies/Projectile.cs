@@ -1,0 +1,61 @@
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Physics;
+using ChromaClimb.Game.Player;
+
+namespace ChromaClimb.Game.Enemies;
+
+/// <summary>
+/// A shot of an enemy: launched along its forward direction by one impulse, it flies under the
+/// physics engine until it touches the character, a wall or a ground.
+/// </summary>
+public sealed class Projectile : Component
+{
+    public const string GroundTag = "Ground";
+
+    /// <summary>Attacker index of a projectile unless its template says otherwise: the black spell.</summary>
+    public const int DefaultIndex = 4;
+
+    public Body? body;
+
+    /// <summary>Damage dealt to the character; the firing enemy sets it.</summary>
+    public int damage;
+
+    /// <summary>The firing enemy's handler index on the second shot of a two-muzzle attack; not read here.</summary>
+    public int enemyIndex;
+
+    /// <summary>Attacker index handed to the character on a hit.</summary>
+    public int myIndex = DefaultIndex;
+
+    /// <summary>Size of the launch impulse.</summary>
+    public float speed = 5f;
+
+    protected override void BeforeFirstFrame()
+    {
+        body = GetComponent<Body>();
+        Fire();
+    }
+
+    public void Fire()
+    {
+        body?.AddForce(Transform.Forward * speed, ForceKind.Impulse);
+    }
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var tag = other.Tag;
+        if (tag == EnemyScript.PlayerTag)
+        {
+            other.SceneObject.GetComponent<PlayerScript>()?.EnemyAttacked(myIndex, damage);
+            World.Destroy(SceneObject);
+        }
+        else if (tag == EnemyScript.WallTag || tag == GroundTag)
+        {
+            World.Destroy(SceneObject);
+        }
+    }
+}
