@@ -17,6 +17,9 @@ public sealed class Lifecycle
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsList = new();
     private readonly List<SceneObject> destroyQueue = new();
+
+    // reused by removals; a removal started from a destroyed step gets a list of its own
+    private readonly List<SceneObject> removalScratch = new();
     private int sequence;
     private bool listsDirty;
 
@@ -372,7 +375,7 @@ public sealed class Lifecycle
         }
 
         root.IsDestroyed = true;
-        var objects = new List<SceneObject>();
+        var objects = removalScratch.Count == 0 ? removalScratch : new List<SceneObject>();
         CollectObjects(root, objects);
         for (var i = 0; i < objects.Count; i++)
         {
@@ -414,6 +417,7 @@ public sealed class Lifecycle
 
         root.Transform.Parent?.ChildList.Remove(root.Transform);
         listsDirty = true;
+        objects.Clear();
     }
 
     private static void CollectObjects(SceneObject o, List<SceneObject> into)

@@ -26,6 +26,8 @@ public sealed class UiText : UiGraphic
     private List<RichText.Span>? spans;
     private List<TextLink>? links;
     private string plain = "";
+    private static readonly List<TextLink> NoLinks = new();
+    private readonly List<RichText.Span> plainSpans = new(1);
     private readonly List<TextRun> runs = new();
     private RectangleF laidOutRect;
     private float laidOutScale = -1f;
@@ -105,8 +107,11 @@ public sealed class UiText : UiGraphic
         }
         else
         {
-            spans = new List<RichText.Span> { new(text, null, false, -1, 0) };
-            links = new List<TextLink>();
+            // plain texts change often (counters): reuse one span list, share the empty link list
+            plainSpans.Clear();
+            plainSpans.Add(new RichText.Span(text, null, false, -1, 0));
+            spans = plainSpans;
+            links = NoLinks;
             plain = text;
         }
     }
@@ -128,6 +133,11 @@ public sealed class UiText : UiGraphic
         runs.Clear();
         var size = FontSize * scale;
         var lineHeight = size * 1.2f;
+        if (ReferenceEquals(spans, plainSpans) && LayoutSingleLine(measurer, r, size, lineHeight))
+        {
+            return;
+        }
+
         var x = 0f;
         var lineStart = 0;
         var lineCount = 1;
@@ -203,6 +213,48 @@ public sealed class UiText : UiGraphic
             run.Y += top;
             runs[i] = run;
         }
+    }
+
+    /// <summary>A plain text that fits on one line is one run: no splitting, nothing allocated.</summary>
+    private bool LayoutSingleLine(ITextMeasurer measurer, RectangleF r, float size, float lineHeight)
+    {
+        if (text.Contains('\n'))
+        {
+            return false;
+        }
+
+        var w = measurer.Measure(text, size, Bold);
+        if (WordWrap && w > r.Width && text.Contains(' '))
+        {
+            return false;
+        }
+
+        var left = Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.Right - w,
+            _ => r.X + (r.Width - w) / 2,
+        };
+        var top = VerticalAlign switch
+        {
+            TextVerticalAlign.Top => r.Y,
+            TextVerticalAlign.Bottom => r.Bottom - lineHeight,
+            _ => r.Y + (r.Height - lineHeight) / 2,
+        };
+        runs.Add(new TextRun
+        {
+            Text = text,
+            Word = text,
+            Color = Color,
+            Bold = Bold,
+            X = left,
+            Y = top,
+            Width = w,
+            Height = lineHeight,
+            LinkIndex = -1,
+            FirstCharacterIndex = 0,
+        });
+        return true;
     }
 
     private static List<string> SplitWords(string s)
