@@ -1,11 +1,11 @@
 namespace ChromaClimb.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none): engine, save.</summary>
+/// <summary>Runs the benchmarks named on the command line (all when none): engine, save, bot.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var which = args.Length == 0 ? new[] { "engine", "save" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -16,8 +16,11 @@ public static class Program
                 case "save":
                     SaveBench.Run();
                     break;
+                case "bot":
+                    BotRunBench.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot.");
                     return 2;
             }
         }

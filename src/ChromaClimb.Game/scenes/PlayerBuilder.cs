@@ -1,0 +1,89 @@
+using System.Numerics;
+using ChromaClimb.Engine.Animation;
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Physics;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Player;
+using ChromaClimb.Game.Progress;
+using ChromaClimb.Game.Screens;
+
+namespace ChromaClimb.Game.Scenes;
+
+/// <summary>
+/// Builds the gameplay character: a box collider tagged "Player" with a body, an animator, the
+/// PlayerScript, the turning model and the wall-ray point. The character's origin is the centre
+/// of its box; its feet are <see cref="HalfHeight"/> below it.
+/// </summary>
+public static class PlayerBuilder
+{
+    /// <summary>Layer of the stages' solid ground; the character's ground ray sees only this layer.</summary>
+    public const int GroundLayer = 8;
+
+    public const string PlayerTag = "Player";
+
+    /// <summary>Collider box, units.</summary>
+    public static readonly Vector3 ColliderSize = new(0.8f, 1f, 0.8f);
+
+    public const float HalfHeight = 0.5f;
+
+    /// <summary>The ground ray reaches 0.1 below the feet: it hits from a standing character, misses early in a rise.</summary>
+    public const float GroundDistance = HalfHeight + 0.1f;
+
+    /// <summary>The wall ray reaches 0.5 beyond the box side, so even a long (0.1 s) frame turns before the wall.</summary>
+    public const float WallDistance = 0.9f;
+
+    public const float JumpForce = 4f;
+
+    public const float Mass = 1f;
+
+    private static readonly Quaternion FacingLeft = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
+
+    /// <summary>
+    /// The character standing with its feet at <paramref name="feetPosition"/>, of colour
+    /// <paramref name="startColour"/> (the run controller copies it as the starting colour).
+    /// </summary>
+    public static SceneObject Build(World world, Vector3 feetPosition, Colour startColour)
+    {
+        var player = world.Create("Player");
+        player.Tag = PlayerTag;
+        player.Transform.Position = feetPosition + new Vector3(0f, HalfHeight, 0f);
+
+        var collider = player.AddComponent<Collider>();
+        collider.Size = ColliderSize;
+
+        var body = player.AddComponent<Body>();
+        body.Mass = Mass;
+        body.FreezeZ = true;
+
+        player.AddComponent<Animator>();
+
+        // the model turns; the root and its collider never rotate
+        var playerPos = player.CreateChild("PlayerPos");
+        playerPos.Transform.Rotation = FacingLeft;
+        var material = AppObjects.PlayerMaterial;
+        material.Gloss = 0.55f;
+        var model = CharacterModel.Build(playerPos, material);
+        model.Root.AddComponent<CharacterAnimation>();
+
+        var rayPoint = player.CreateChild("RayCastPos");
+
+        var script = player.AddComponent<PlayerScript>();
+        script.stats.Colour = startColour;
+        script.hats = model.Hats;
+        script.glasses = model.Glasses;
+        script.groundLayer = 1 << GroundLayer;
+        script.playerPos = playerPos.Transform;
+        script.rayCastPos = rayPoint.Transform;
+        script.material = material;
+        var sounds = SoundManager.Library;
+        script.jumpSfx = sounds.Jump;
+        script.damagedSfx = sounds.Hit;
+        script.deathSfx = sounds.Death;
+        script.wallDistance = WallDistance;
+        script.groundDistance = GroundDistance;
+        script.jumpForce = JumpForce;
+        script.gravity = world.Physics.Gravity.Y;
+        return player;
+    }
+}

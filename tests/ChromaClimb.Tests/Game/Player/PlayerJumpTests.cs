@@ -1,0 +1,154 @@
+using System.Numerics;
+using ChromaClimb.Engine.Input;
+using ChromaClimb.Game.Player;
+using ChromaClimb.Game.Scenes;
+
+namespace ChromaClimb.Tests.Game.Player;
+
+public sealed class PlayerJumpTests
+{
+    [Fact]
+    public void A_ground_jump_rises_two_and_a_half_units_then_falls_back_onto_the_floor()
+    {
+        var rig = PlayerRig.Start();
+
+        rig.Tap();
+        rig.Host.RunUntil(() => rig.Player.dropping, 60, "top of the rise");
+        Assert.InRange(rig.Feet, PlayerScript.JumpHeight - 0.05f, PlayerScript.JumpHeight + 0.01f);
+
+        rig.StepUntilLanded();
+        Assert.InRange(rig.Feet, -0.01f, 0.01f);
+        Assert.False(rig.Player.dropping);
+        Assert.False(rig.Player.canDoubleJump);
+    }
+
+    public enum Moment
+    {
+        ComingDown,
+        AfterTheDoubleJump,
+        FallingOffAnEdge,
+        AfterLanding,
+    }
+
+    [Theory]
+    [InlineData(Moment.ComingDown, true)]
+    [InlineData(Moment.AfterTheDoubleJump, false)]
+    [InlineData(Moment.FallingOffAnEdge, false)]
+    [InlineData(Moment.AfterLanding, false)]
+    public void A_tap_in_the_air_double_jumps_only_after_a_ground_jump_not_yet_used(Moment moment, bool doubleJumps)
+    {
+        var rig = PlayerRig.Start();
+        switch (moment)
+        {
+            case Moment.ComingDown:
+                rig.Tap();
+                rig.Host.RunUntil(() => rig.Player.dropping, 60, "coming down");
+                break;
+            case Moment.AfterTheDoubleJump:
+                rig.Tap();
+                rig.Tap();
+                rig.Host.RunUntil(() => rig.Player.dropping, 90, "coming down from the double jump");
+                break;
+            case Moment.FallingOffAnEdge:
+                // off the floor's end: the ground ray misses and the character falls without a jump
+                rig.Player.Transform.Position = new Vector3(0f, 4f, 0f);
+                rig.Host.Step();
+                break;
+            case Moment.AfterLanding:
+                rig.Tap();
+                rig.StepUntilLanded();
+                rig.Player.Transform.Position += new Vector3(0f, 3f, 0f);
+                rig.Host.Step();
+                break;
+        }
+
+        var before = rig.Feet;
+        rig.PointerDown();
+
+        Assert.Equal(doubleJumps, rig.Rising);
+        if (doubleJumps)
+        {
+            Assert.False(rig.Player.canDoubleJump);
+            rig.Host.RunUntil(() => !rig.Rising, 60, "end of the double jump");
+            Assert.InRange(rig.Feet - before, PlayerScript.DoubleJumpHeight - 0.3f, PlayerScript.DoubleJumpHeight + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_second_tap_while_still_grounded_double_jumps_and_starts_a_new_ground_jump_too()
+    {
+        var rig = PlayerRig.Start();
+        rig.World.Input.SetKey(Key.Space, true);
+        rig.Host.Step();
+
+        // the touch and the space release land in one frame: ground jump, then double jump and a fresh ground jump
+        rig.World.Input.SetKey(Key.Space, false);
+        rig.PointerDown();
+
+        Assert.Equal(2, rig.World.Tweens.Count);
+        Assert.True(rig.Player.canDoubleJump);
+        Assert.True(rig.Player.animator!.GetTrigger(PlayerScript.DoubleJumpTrigger));
+
+        rig.PointerUp();
+        rig.PointerDown();
+        Assert.False(rig.Player.canDoubleJump);
+    }
+
+    [Fact]
+    public void The_jump_button_double_jumps_only_inside_the_window_after_the_ground_jump()
+    {
+        var rig = PlayerRig.Start();
+        rig.PointerDown();
+        rig.World.Input.SetKey(Key.Space, true);
+        rig.Host.Step();
+        Assert.False(rig.Player.canDoubleJump);
+        Assert.True(rig.Player.animator!.GetTrigger(PlayerScript.DoubleJumpTrigger));
+
+        var late = PlayerRig.Start();
+        late.PointerDown();
+        late.Host.StepSeconds(late.Player.doubleJumpWindow + 0.05f);
+        late.World.Input.SetKey(Key.Space, true);
+        late.Host.Step();
+        Assert.True(late.Player.canDoubleJump);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_wall_turns_the_character_and_recolours_it_only_when_it_gives_a_colour(bool givesColour)
+    {
+        var rig = PlayerRig.Start();
+        rig.LeftWall.colour = ChromaClimb.Game.Platform.Colour.Green;
+        rig.LeftWall.needToChange = givesColour;
+        Assert.False(rig.Player.moveRight);
+
+        rig.Host.RunUntil(() => rig.Player.moveRight, 600, "the turn at the left wall");
+
+        Assert.Equal(givesColour ? ChromaClimb.Game.Platform.Colour.Green : ChromaClimb.Game.Platform.Colour.Red, rig.Player.stats.Colour);
+        Assert.Equal(rig.Player.stats.Colour, rig.Handler.playerColour);
+        Assert.True(rig.Player.Transform.Position.X > -PlayerRig.WallX + PlayerBuilder.ColliderSize.X * 0.5f);
+        Assert.True(rig.Player.playerPos!.Forward.X > 0.99f);
+        Assert.Equal(Quaternion.Identity, rig.Player.Transform.Rotation);
+
+        rig.Host.Step(5);
+        Assert.True(rig.Player.moveRight);
+    }
+
+    [Fact]
+    public void Overlapping_hits_share_the_slow_timer_and_the_speed_comes_back_sooner()
+    {
+        var single = PlayerRig.Start();
+        single.Player.EnemyAttacked(0, 1);
+        Assert.InRange(single.Player.currentSpeed, 0f, single.Player.stats.Speed / 50f);
+        single.Host.StepSeconds(0.7f);
+        Assert.InRange(single.Player.currentSpeed, 0.3f * single.Player.stats.Speed, 0.7f * single.Player.stats.Speed);
+
+        var twice = PlayerRig.Start();
+        twice.Player.EnemyAttacked(0, 1);
+        twice.Host.StepSeconds(0.3f);
+        twice.Player.EnemyAttacked(0, 1);
+        // both copies advance the one timer: it reaches the 1 s slow duration about 0.35 s later
+        twice.Host.StepSeconds(0.4f);
+        Assert.Equal(twice.Player.stats.Speed, twice.Player.currentSpeed);
+    }
+}
