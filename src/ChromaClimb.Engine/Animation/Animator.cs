@@ -8,11 +8,14 @@ namespace ChromaClimb.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private Dictionary<string, bool> bools = new();
-    private Dictionary<string, int> triggers = new();
+    // room for a few parameters up front: the first ones set in play (a jump, an attack) allocate nothing
+    private const int ParameterRoom = 4;
+
+    private Dictionary<string, bool> bools = new(ParameterRoom);
+    private Dictionary<string, int> triggers = new(ParameterRoom);
 
     /// <summary>Seconds since each trigger was last set, for one-shot motions (the renderer reads it).</summary>
-    private Dictionary<string, double> triggerTimes = new();
+    private Dictionary<string, double> triggerTimes = new(ParameterRoom);
 
     public void SetBool(string name, bool value) => bools[name] = value;
 
@@ -48,8 +51,20 @@ public sealed class Animator : Component
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
-        bools = new Dictionary<string, bool>(bools);
-        triggers = new Dictionary<string, int>(triggers);
-        triggerTimes = new Dictionary<string, double>(triggerTimes);
+        bools = CopyOf(bools);
+        triggers = CopyOf(triggers);
+        triggerTimes = CopyOf(triggerTimes);
+    }
+
+    // a copy is made with its object, with the same room as a new animator
+    private static Dictionary<string, T> CopyOf<T>(Dictionary<string, T> source)
+    {
+        var copy = new Dictionary<string, T>(Math.Max(source.Count, ParameterRoom), source.Comparer);
+        foreach (var pair in source)
+        {
+            copy[pair.Key] = pair.Value;
+        }
+
+        return copy;
     }
 }

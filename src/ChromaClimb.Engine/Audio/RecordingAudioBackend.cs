@@ -10,6 +10,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
 
+    /// <summary>Whether <see cref="Played"/> records each sound; long headless runs turn it off (the list would grow all run).</summary>
+    public bool KeepHistory { get; init; } = true;
+
     public bool Muted { get; private set; }
 
     public int PlayCount(string clipName)
@@ -31,7 +34,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        Played.Add((clip.Name, volume, loop));
+        if (KeepHistory)
+        {
+            Played.Add((clip.Name, volume, loop));
+        }
+
         var id = ++next;
         if (loop)
         {

@@ -156,6 +156,13 @@ public abstract class Component
 
     public void CancelInvokes() => World.Scheduler.CancelAll(this);
 
+    /// <summary>
+    /// Runs <see cref="BeforeFirstFrame"/> once more, at the next frame in which the component is
+    /// shown and enabled, and holds its per-frame steps until then: an object taken back out of a
+    /// pool starts like a fresh copy.
+    /// </summary>
+    public void StartAgain() => World.Lifecycle.StartAgain(this);
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.Name}:{GetType().Name}";

@@ -18,8 +18,8 @@ public sealed class Lifecycle
     private readonly List<Component> physicsList = new();
     private readonly List<SceneObject> destroyQueue = new();
 
-    // reused by removals; a removal started from a destroyed step gets a list of its own
-    private readonly List<SceneObject> removalScratch = new();
+    // reused by removals (room for a whole stage); a removal started from a destroyed step gets a list of its own
+    private readonly List<SceneObject> removalScratch = new(256);
     private int sequence;
     private bool listsDirty;
 
@@ -272,6 +272,21 @@ public sealed class Lifecycle
         }
 
         startBatch.Clear();
+    }
+
+    internal void StartAgain(Component c)
+    {
+        if (c.DestroyedDone)
+        {
+            return;
+        }
+
+        c.StartDone = false;
+        if (c.IsActiveAndEnabled && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
     }
 
     internal void RunPhysicsSteps()

@@ -10,6 +10,9 @@ public sealed class Transform
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
 
+    // the world's change count at this transform's last change (of its own values or its parent)
+    private long changedAt;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -29,19 +32,31 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPositionValue;
-        set => localPositionValue = value;
+        set
+        {
+            localPositionValue = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotationValue;
-        set => localRotationValue = value;
+        set
+        {
+            localRotationValue = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScaleValue;
-        set => localScaleValue = value;
+        set
+        {
+            localScaleValue = value;
+            Changed();
+        }
     }
 
     /// <summary>World position; setting it keeps the parent and moves the local position to match.</summary>
@@ -73,6 +88,25 @@ public sealed class Transform
         var p = (localRotationValue.IsIdentity ? scaled : Vector3.Transform(scaled, localRotationValue)) + localPositionValue;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
+
+    /// <summary>
+    /// Whether this transform or one of its parents changed after the world's change count was
+    /// <paramref name="count"/>: a value worked out from the chain then (a collider's box) still holds if not.
+    /// </summary>
+    internal bool ChangedSince(long count)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t.changedAt > count)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Changed() => changedAt = SceneObject.World.NextTransformChange();
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -106,6 +140,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
+        Changed();
         if (keepWorldPosition)
         {
             Position = worldPos;

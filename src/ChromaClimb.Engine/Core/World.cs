@@ -17,6 +17,7 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = new();
     private int nextObjectId;
+    private long transformChanges;
     private bool objectsDirty;
 
     public World(WorldOptions options)
@@ -99,6 +100,11 @@ public sealed class World
     public IReadOnlyList<SceneObject> Objects => objects;
 
     internal int NextObjectId() => ++nextObjectId;
+
+    /// <summary>Counts changes of any transform; a transform keeps the count of its last change.</summary>
+    internal long TransformChanges => transformChanges;
+
+    internal long NextTransformChange() => ++transformChanges;
 
     /// <summary>Creates a live object at the root of the current scene.</summary>
     public SceneObject Create(string name)

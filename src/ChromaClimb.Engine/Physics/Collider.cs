@@ -10,12 +10,34 @@ namespace ChromaClimb.Engine.Physics;
 public sealed class Collider : Component
 {
     private bool colliderEnabled = true;
+    private Vector3 size = Vector3.One;
+    private Vector3 center;
+
+    // the world box as last worked out, and the world's transform change count then (-1: none)
+    private Bounds boundsValue;
+    private long boundsAt = -1;
 
     /// <summary>Box size in the object's local units (multiplied by its world scale).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            boundsAt = -1;
+        }
+    }
 
     /// <summary>Box centre offset in the object's local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            boundsAt = -1;
+        }
+    }
 
     public bool IsTrigger { get; set; }
 
@@ -48,14 +70,22 @@ public sealed class Collider : Component
     /// <summary>Takes part in physics: attached to a shown object and enabled.</summary>
     public bool IsSimulated => colliderEnabled && IsAttached && SceneObject.IsLive;
 
+    /// <summary>The box in world units; worked out again only after its transform or a parent changed.</summary>
     public Bounds WorldBounds
     {
         get
         {
             var t = Transform;
+            if (boundsAt >= 0 && !t.ChangedSince(boundsAt))
+            {
+                return boundsValue;
+            }
+
             var scale = t.LossyScale;
-            var center = t.TransformPoint(Center);
-            return new Bounds(center, Size * scale);
+            var worldCenter = t.TransformPoint(center);
+            boundsValue = new Bounds(worldCenter, size * scale);
+            boundsAt = World.TransformChanges;
+            return boundsValue;
         }
     }
 
@@ -75,5 +105,6 @@ public sealed class Collider : Component
         AttachedBody = null;
         HasPreviousBounds = false;
         Slot = -1;
+        boundsAt = -1;
     }
 }

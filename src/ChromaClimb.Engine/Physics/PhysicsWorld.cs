@@ -17,13 +17,16 @@ public sealed class PhysicsWorld
 
     private const int MaxStepsPerFrame = 8;
 
+    // the pair sets are sized for a busy scene up front: growing them would allocate in a frame of play
+    private const int PairRoom = 256;
+
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
-    private HashSet<long> previousPairs = new();
-    private HashSet<long> currentPairs = new();
-    private readonly List<(Collider A, Collider B)> entered = new();
-    private readonly List<Collider> candidates = new();
+    private HashSet<long> previousPairs = new(PairRoom);
+    private HashSet<long> currentPairs = new(PairRoom);
+    private readonly List<(Collider A, Collider B)> entered = new(64);
+    private readonly List<Collider> candidates = new(64);
     private double accumulator;
 
     internal PhysicsWorld(World world)

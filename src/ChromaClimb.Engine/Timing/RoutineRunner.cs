@@ -5,8 +5,9 @@ namespace ChromaClimb.Engine.Timing;
 /// <summary>Runs timed routines (C# iterators yielding <see cref="Wait"/>) between frames. Entries are pooled.</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Entry> running = new();
-    private readonly Stack<Entry> pool = new();
+    // room for a scene's routines up front, so taking entries back never grows the lists in play
+    private readonly List<Entry> running = new(64);
+    private readonly Stack<Entry> pool = new(64);
     private readonly World world;
     private bool anyDead;
 

@@ -6,14 +6,21 @@ namespace ChromaClimb.Engine.Tweening;
 /// <summary>Moves transforms over game time with easing. Tweens are pooled; advancing allocates nothing.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> running = new();
-    private readonly Stack<Tween> pool = new();
+    // tweens made with the world: the first jumps, sinks and catch-ups of a run allocate nothing
+    private const int Prepared = 16;
+
+    private readonly List<Tween> running = new(2 * Prepared);
+    private readonly Stack<Tween> pool = new(2 * Prepared);
     private readonly World world;
     private bool anyDead;
 
     internal TweenRunner(World world)
     {
         this.world = world;
+        for (var i = 0; i < Prepared; i++)
+        {
+            pool.Push(new Tween());
+        }
     }
 
     public int Count

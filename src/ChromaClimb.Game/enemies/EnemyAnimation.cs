@@ -48,22 +48,23 @@ public sealed class EnemyAnimation : Component
     private float pause;
     private double diedAt = double.NaN;
 
+    // the rest poses are read before the first frame; their arrays are made with the enemy
+    protected override void Created() => SizeRestPoses();
+
     protected override void BeforeFirstFrame()
     {
+        SizeRestPoses();
         restPosition = Transform.LocalPosition;
-        legRest = new Vector3[legs.Length];
         for (var i = 0; i < legs.Length; i++)
         {
             legRest[i] = legs[i].LocalPosition;
         }
 
-        fistRest = new Vector3[fists.Length];
         for (var i = 0; i < fists.Length; i++)
         {
             fistRest[i] = fists[i].LocalPosition;
         }
 
-        wingRest = new Quaternion[wings.Length];
         for (var i = 0; i < wings.Length; i++)
         {
             wingRest[i] = wings[i].LocalRotation;
@@ -72,6 +73,24 @@ public sealed class EnemyAnimation : Component
         if (flare is not null)
         {
             flareRest = flare.LocalScale;
+        }
+    }
+
+    private void SizeRestPoses()
+    {
+        if (legRest.Length != legs.Length)
+        {
+            legRest = new Vector3[legs.Length];
+        }
+
+        if (fistRest.Length != fists.Length)
+        {
+            fistRest = new Vector3[fists.Length];
+        }
+
+        if (wingRest.Length != wings.Length)
+        {
+            wingRest = new Quaternion[wings.Length];
         }
     }
 

@@ -18,7 +18,7 @@ namespace ChromaClimb.Game.Enemies;
 /// kinds fire projectiles, the others only pause), hurts the character on contact and dies when
 /// stomped. The root never rotates; only <see cref="mainBody"/> turns to face the walk.
 /// </summary>
-public sealed class EnemyScript : Component
+public sealed partial class EnemyScript : Component
 {
     public const string WallTag = "Wall";
     public const string PlayerTag = "Player";
@@ -88,6 +88,14 @@ public sealed class EnemyScript : Component
     /// <summary>The attack cycle is waiting or attacking (false while hidden).</summary>
     public bool AttackCycleRunning => attackCycle.IsRunning;
 
+    protected override void Created()
+    {
+        // everything an enemy needs in play is made with it (while its stage assembles), not in play
+        destroySelf = DestroySelf;
+        PrepareAttackCycle();
+        PrepareShots();
+    }
+
     protected override void BeforeFirstFrame()
     {
         GameHandler.instance?.enemiesSpawned.Add(this);
@@ -95,9 +103,8 @@ public sealed class EnemyScript : Component
         _walk = "isWalking";
         _attack = "isAttacking";
         animator?.SetBool(_walk, true);
-        destroySelf = DestroySelf;
         started = true;
-        attackCycle = StartRoutine(AttackPlayer());
+        StartAttackCycle();
     }
 
     protected override void Shown()
@@ -105,7 +112,7 @@ public sealed class EnemyScript : Component
         // hiding ends every routine: an enemy shown again by a revive takes up its attacks afresh
         if (started && !dying && !attackCycle.IsRunning)
         {
-            attackCycle = StartRoutine(AttackPlayer());
+            StartAttackCycle();
         }
     }
 
@@ -222,71 +229,6 @@ public sealed class EnemyScript : Component
         {
             mainBody.LocalRotation = wasRight ? FacingLeft : FacingRight;
         }
-    }
-
-    private IEnumerator<Wait> AttackPlayer()
-    {
-        yield return Wait.ForSeconds(World.Random.Range(AttackWaitMin, AttackWaitMax));
-        var handler = GameHandler.instance;
-        if (!canAttack || dying || (handler is not null && handler.gameOver))
-        {
-            attackCycle = StartRoutine(AttackPlayer());
-            yield break;
-        }
-
-        PlaySfx(attackSfx);
-        wantToMove = false;
-        canAttack = false;
-        var kind = stats?.enemyType ?? EnemyType.Fighter;
-        if (kind is EnemyType.Inko or EnemyType.Spikey)
-        {
-            animator?.SetTrigger(_attack);
-            yield return Wait.ForSeconds(ShotWindUp);
-            if (dying)
-            {
-                // stomped during the wind-up: nothing leaves a dead enemy
-                yield break;
-            }
-
-            FireFrom(attackPos.Length > 0 ? attackPos[0] : null);
-            if (kind == EnemyType.Spikey && attackPos.Length > 1 && attackPos[1] is { } second)
-            {
-                var shot = FireFrom(second);
-                if (shot is not null && stats is not null)
-                {
-                    shot.enemyIndex = stats.handlerIndex;
-                }
-            }
-        }
-
-        yield return Wait.ForSeconds(stats?.attackDelay ?? 0f);
-        if (dying)
-        {
-            yield break;
-        }
-
-        StartMovement();
-        attackCycle = StartRoutine(AttackPlayer());
-    }
-
-    /// <summary>A copy of the projectile template at the muzzle's position and rotation.</summary>
-    private Projectile? FireFrom(Transform? muzzle)
-    {
-        if (muzzle is null || projectile is null)
-        {
-            return null;
-        }
-
-        // under the stage's enemy holder, so shots in flight go with their stage
-        var copy = World.Instantiate(projectile, muzzle.Position, Transform.Parent);
-        copy.Transform.Rotation = muzzle.Rotation;
-        var shot = copy.GetComponent<Projectile>();
-        if (shot is not null && stats is not null)
-        {
-            shot.damage = stats.damage;
-        }
-
-        return shot;
     }
 
     private void ShowDeathEffect()

@@ -29,6 +29,12 @@ public sealed class Projectile : Component
     /// <summary>Size of the launch impulse.</summary>
     public float speed = 5f;
 
+    /// <summary>The enemy that takes this shot back when it lands; null for a shot made on its own.</summary>
+    internal EnemyScript? firedBy;
+
+    /// <summary>Physics step in which the shot last landed (or was made ready).</summary>
+    internal long spentAtStep;
+
     protected override void BeforeFirstFrame()
     {
         body = GetComponent<Body>();
@@ -51,9 +57,20 @@ public sealed class Projectile : Component
         if (tag == EnemyScript.PlayerTag)
         {
             other.SceneObject.GetComponent<PlayerScript>()?.EnemyAttacked(myIndex, damage);
-            World.Destroy(SceneObject);
+            Land();
         }
         else if (tag == EnemyScript.WallTag || tag == GroundTag)
+        {
+            Land();
+        }
+    }
+
+    /// <summary>The shot's flight is over: back to its enemy to be fired again, or destroyed.</summary>
+    private void Land()
+    {
+        var enemy = firedBy;
+        firedBy = null;
+        if (enemy is null || !enemy.TakeBack(this))
         {
             World.Destroy(SceneObject);
         }

@@ -8,13 +8,15 @@ public sealed class TimedRemoval : Component
     /// <summary>Game seconds from the first frame to removal.</summary>
     public float seconds = 1f;
 
+    // made with the template and bound to each copy when it is made (not when the burst shows in play)
     private Action? remove;
 
-    protected override void BeforeFirstFrame()
+    public TimedRemoval()
     {
         remove = Remove;
-        Invoke(remove, seconds);
     }
+
+    protected override void BeforeFirstFrame() => Invoke(remove ??= Remove, seconds);
 
     private void Remove() => World.Destroy(SceneObject);
 }

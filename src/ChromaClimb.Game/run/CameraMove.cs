@@ -26,6 +26,8 @@ public sealed class CameraMove : Component
 
     private Action? caughtUp;
 
+    protected override void Created() => caughtUp ??= CaughtUp;
+
     protected override void EachPhysicsStep()
     {
         var handler = GameHandler.instance;

@@ -20,8 +20,17 @@ public sealed partial class GameHandler
     /// <summary>The chain last started; kept, never used to stop it.</summary>
     public RoutineHandle depletingRoutine;
 
-    // ticks are reused: a drain that allocates every few seconds would show in the frame budget
-    private readonly Stack<DepleteTick> tickPool = new();
+    // ticks are reused: a drain that allocates every few seconds would show in the frame budget;
+    // a tick starts the next before it ends itself, so two are made with the controller
+    private readonly Stack<DepleteTick> tickPool = new(2);
+
+    private void PrepareDrain()
+    {
+        while (tickPool.Count < 2)
+        {
+            tickPool.Push(new DepleteTick(this));
+        }
+    }
 
     public void StartDepleting()
     {

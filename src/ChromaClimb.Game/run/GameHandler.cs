@@ -23,7 +23,7 @@ public sealed partial class GameHandler : Component
     public SceneObject? player;
 
     /// <summary>Every live enemy; enemies add and remove themselves.</summary>
-    public List<EnemyScript> enemiesSpawned = new();
+    public List<EnemyScript> enemiesSpawned = new(16);
 
     public Colour playerColour;
 
@@ -57,6 +57,7 @@ public sealed partial class GameHandler : Component
     protected override void Created()
     {
         instance = this;
+        PrepareDrain();
     }
 
     protected override void BeforeFirstFrame()

@@ -13,8 +13,19 @@ public sealed partial class StageScript
     /// <summary>x scale change per frame of the resize cycle.</summary>
     public const float ResizeStep = 0.1f;
 
-    // one phase runs at a time; each starts the next, so two reusable phases are enough
-    private readonly Stack<ScalePhase> phasePool = new();
+    // one phase runs at a time; each starts the next, so two reusable phases are enough. The pool
+    // is made per stage (a field initialiser would be one pool shared by every copy of the template)
+    private Stack<ScalePhase>? phasePool;
+
+    /// <summary>The two phases of a resizing stage, made while it assembles.</summary>
+    private void PreparePhases()
+    {
+        phasePool ??= new Stack<ScalePhase>(2);
+        while (phasePool.Count < 2)
+        {
+            phasePool.Push(new ScalePhase(this));
+        }
+    }
 
     private void ResizeTile()
     {
@@ -72,6 +83,7 @@ public sealed partial class StageScript
             return;
         }
 
+        PreparePhases();
         if (tilesCount == 3)
         {
             StartRoutine(ScaleTile(50, 25, true));
@@ -96,7 +108,7 @@ public sealed partial class StageScript
     /// <summary>One phase of the three-tile cycle: tile 0 and tile 2 trade width, tile 1 slides between.</summary>
     public IEnumerator<Wait> ScaleTile(int sizeTo1, int sizeTo2, bool scaleUp) => RentPhase().Begin(sizeTo1, sizeTo2, scaleUp);
 
-    private ScalePhase RentPhase() => phasePool.Count > 0 ? phasePool.Pop() : new ScalePhase(this);
+    private ScalePhase RentPhase() => phasePool is { Count: > 0 } ? phasePool.Pop() : new ScalePhase(this);
 
     /// <summary>Moves tile 0's x scale by <paramref name="delta"/> and the partner tile by the opposite, then closes the row.</summary>
     private void StepScale(int partner, float delta)
@@ -199,7 +211,7 @@ public sealed partial class StageScript
             if (state != Pooled)
             {
                 state = Pooled;
-                stage.phasePool.Push(this);
+                (stage.phasePool ??= new Stack<ScalePhase>(2)).Push(this);
             }
         }
     }

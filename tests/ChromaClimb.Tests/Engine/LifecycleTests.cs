@@ -174,4 +174,30 @@ public class LifecycleTests
         Assert.NotNull(host.World.Find("from-two"));
         Assert.Null(host.World.Find("from-one"));
     }
+
+    [Fact]
+    public void Start_again_runs_the_first_frame_step_once_more_when_next_shown()
+    {
+        // a pooled object: hidden when spent, started like a new copy when taken out again
+        var host = EngineTestKit.NewHost();
+        var journal = new List<string>();
+        var pool = host.World.Create("pool");
+        pool.SetActive(false);
+        var obj = host.World.Create("a");
+        var recorder = obj.AddComponent(new Recorder { Journal = journal, Label = "a" });
+        host.Step();
+        journal.Clear();
+        obj.Transform.SetParent(pool.Transform);
+
+        recorder.StartAgain();
+        host.Step();
+        Assert.Equal(["a.hidden"], journal);
+
+        obj.Transform.SetParent(null);
+        Assert.Equal(["a.hidden", "a.shown"], journal);
+        host.Step();
+        Assert.Equal(["a.hidden", "a.shown", "a.first", "a.physics", "a.frame"], journal);
+        host.Step();
+        Assert.Single(journal, "a.first");
+    }
 }

@@ -116,4 +116,38 @@ public class PhysicsTests
 
         Assert.False(w.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, 2f, ~(1 << 8), out _));
     }
+
+    [Fact]
+    public void A_collider_box_follows_every_change_of_its_chain_and_of_its_own_size()
+    {
+        // boxes are kept between steps: each way of moving an object must still show
+        var host = EngineTestKit.NewHost();
+        var w = host.World;
+        var root = w.Create("root");
+        var mid = root.CreateChild("mid", new Vector3(1, 0, 0));
+        var box = mid.CreateChild("box", new Vector3(0, 1, 0)).AddComponent<Collider>();
+        var other = w.Create("other");
+        void Same(Vector3 centre, Vector3 size)
+        {
+            Assert.Equal(centre, box.WorldBounds.Center);
+            Assert.Equal(size, box.WorldBounds.Size);
+        }
+
+        Same(new Vector3(1, 1, 0), Vector3.One);
+        root.Transform.Position = new Vector3(0, 5, 0);
+        Same(new Vector3(1, 6, 0), Vector3.One);
+        mid.Transform.LocalScale = new Vector3(2, 1, 1);
+        Same(new Vector3(1, 6, 0), new Vector3(2, 1, 1));
+        root.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0f, MathF.PI / 2f);
+        Assert.Equal(-1f, box.WorldBounds.Center.X, 4);
+        root.Transform.LocalRotation = Quaternion.Identity;
+        box.Center = new Vector3(0.5f, 0, 0);
+        Same(new Vector3(2, 6, 0), new Vector3(2, 1, 1));
+        box.Size = new Vector3(1, 3, 1);
+        Same(new Vector3(2, 6, 0), new Vector3(2, 3, 1));
+        box.Transform.SetParent(other.Transform, keepWorldPosition: false);
+        Same(new Vector3(0.5f, 1, 0), new Vector3(1, 3, 1));
+        other.Transform.Position = new Vector3(0, -1, 0);
+        Same(new Vector3(0.5f, 0, 0), new Vector3(1, 3, 1));
+    }
 }

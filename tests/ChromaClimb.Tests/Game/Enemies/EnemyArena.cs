@@ -108,14 +108,14 @@ internal sealed class EnemyArena
         return player;
     }
 
-    /// <summary>Every live projectile in the world.</summary>
+    /// <summary>Every projectile in flight (spent ones waiting hidden under their enemy do not count).</summary>
     public List<Projectile> Projectiles()
     {
         var list = new List<Projectile>();
         for (var i = 0; i < World.Objects.Count; i++)
         {
             var o = World.Objects[i];
-            if (!o.IsTemplate && !o.IsDestroyed && o.GetComponent<Projectile>() is { } p)
+            if (!o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Projectile>() is { } p)
             {
                 list.Add(p);
             }

@@ -79,17 +79,21 @@ public class EnemyAttackTests
         var arena = EnemyArena.Create(halfWidth: 30f);
         var enemy = arena.Spawn(EnemyType.Inko);
         var times = new List<double>();
-        var seen = new HashSet<Projectile>();
+        // a spent shot is fired again: a firing is a shot in flight that was not in the frame before
+        var inFlight = new HashSet<Projectile>();
         for (var frame = 0; frame < 60 * 12 && times.Count < 3; frame++)
         {
             arena.Host.Step();
-            foreach (var p in arena.Projectiles())
+            var now = arena.Projectiles();
+            foreach (var p in now)
             {
-                if (seen.Add(p))
+                if (!inFlight.Contains(p))
                 {
                     times.Add(arena.World.Time.Time);
                 }
             }
+
+            inFlight = new HashSet<Projectile>(now);
         }
 
         Assert.Equal(3, times.Count);

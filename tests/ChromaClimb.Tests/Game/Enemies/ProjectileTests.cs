@@ -31,7 +31,7 @@ public class ProjectileTests
         arena.Host.RunUntil(() => arena.Projectiles().Count > 0, 60 * 4, "the shot");
         var blot = arena.Projectiles()[0];
         Assert.Equal(Projectile.DefaultIndex, blot.myIndex);
-        arena.Host.RunUntil(() => blot.SceneObject.IsDestroyed, 60 * 3, "the hit");
+        arena.Host.RunUntil(() => !blot.SceneObject.ActiveInHierarchy, 60 * 3, "the hit");
 
         Assert.Equal(Colour.Black, player.stats.Colour);
         Assert.Equal(Colour.Black, arena.Handler.playerColour);

@@ -164,6 +164,45 @@ public sealed class TileResizeTests
         Assert.True(stage.canResize);
     }
 
+    [Fact]
+    public void Every_resizing_stage_runs_its_own_cycle_phase_after_phase()
+    {
+        // copies of one template: each keeps its own phases (a shared pool once handed one stage's phases to another)
+        var run = RunWorld.Create();
+        var stages = new[] { run.AddStage(16, 0f), run.AddStage(18, 20f), run.AddStage(20, 40f) };
+        run.Host.Step(2);
+        run.World.Time.TimeScale = 1f;
+        Assert.All(stages, s => Assert.True(s.canResize));
+        var moving = new int[stages.Length];
+        var previous = new float[stages.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            previous[i] = X(stages[i], 0);
+        }
+
+        // several phases with their pauses
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            run.Host.Step();
+            for (var i = 0; i < stages.Length; i++)
+            {
+                var x = X(stages[i], 0);
+                var step = MathF.Abs(x - previous[i]);
+                Assert.True(step < StageScript.ResizeStep + 1e-3f, $"stage {stages[i].stageNumber} moved {step} in one frame");
+                if (step > 1e-4f)
+                {
+                    moving[i]++;
+                }
+
+                previous[i] = x;
+                AssertRowClosed(stages[i], stages[i].tilesCount);
+            }
+        }
+
+        // a phase is 13 to 27 one-step frames and a 1 s pause: twelve seconds hold at least five phases
+        Assert.All(moving, m => Assert.True(m > 5 * 13, $"{m} moving frames"));
+    }
+
     /// <summary>Frames until tile 0 stops moving in the given direction (a phase's steps).</summary>
     private static int CountSteps(RunWorld run, StageScript stage, bool shrinking)
     {
