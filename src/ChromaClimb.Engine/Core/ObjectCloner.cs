@@ -64,7 +64,7 @@ internal static class ObjectCloner
         for (var i = 0; i < src.ComponentCount; i++)
         {
             var c = src.GetComponentAt(i);
-            var clone = (Component)CloneMethod.Invoke(c, null)!;
+            var clone = CopyComponent(c);
             clone.Bind(null!);
             map[c] = clone;
             pairs.Add((c, clone));
@@ -81,6 +81,79 @@ internal static class ObjectCloner
         }
 
         return dst;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]?> DesignerFieldCache = new();
+
+    /// <summary>
+    /// Engine components copy every field (each resets its own caches for a copy). Game components
+    /// are made new, so their private state starts as a fresh component's would (a pool or a list
+    /// made in a field initialiser is never shared between copies), and then take the template's
+    /// designer values: public fields and public auto-properties.
+    /// </summary>
+    private static Component CopyComponent(Component c)
+    {
+        var type = c.GetType();
+        var fields = DesignerFieldsOf(type);
+        if (fields is null)
+        {
+            return (Component)CloneMethod.Invoke(c, null)!;
+        }
+
+        var fresh = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            fields[i].SetValue(fresh, fields[i].GetValue(c));
+        }
+
+        fresh.Enabled = c.Enabled;
+        return fresh;
+    }
+
+    /// <summary>Designer-set fields of a game component type, or null to copy it whole.</summary>
+    private static FieldInfo[]? DesignerFieldsOf(Type t)
+    {
+        lock (DesignerFieldCache)
+        {
+            if (DesignerFieldCache.TryGetValue(t, out var cached))
+            {
+                return cached;
+            }
+
+            FieldInfo[]? result = null;
+            if (t.Assembly != typeof(Component).Assembly && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null)
+            {
+                var list = new List<FieldInfo>();
+                for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
+                {
+                    foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (f.IsPublic || IsPublicAutoPropertyField(type, f))
+                        {
+                            list.Add(f);
+                        }
+                    }
+                }
+
+                result = list.ToArray();
+            }
+
+            DesignerFieldCache[t] = result;
+            return result;
+        }
+    }
+
+    private static bool IsPublicAutoPropertyField(Type declaring, FieldInfo f)
+    {
+        // compiler-made backing fields are named <Name>k__BackingField
+        if (!f.Name.StartsWith('<') || !f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var name = f.Name[1..f.Name.IndexOf('>')];
+        var p = declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return p is not null;
     }
 
     private static FieldInfo[] FieldsOf(Type t)

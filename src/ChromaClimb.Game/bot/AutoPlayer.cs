@@ -69,7 +69,7 @@ public sealed class AutoPlayer
     private static readonly float DropTouch = 0.3f + PlayerBuilder.ColliderSize.X * 0.5f;
 
     private readonly World world;
-    private readonly List<DropScript> drops = new();
+    private readonly List<DropScript> drops = new(32);
     private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors];
     private readonly TileWatch tileWatch = new();
     private bool pointerDown;

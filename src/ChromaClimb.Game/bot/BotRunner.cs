@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChromaClimb.Engine.Audio;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Hosting;
 using ChromaClimb.Engine.Services;
@@ -89,6 +90,8 @@ public static class BotRunner
             Seed = seed,
             Log = new QuietLog(),
             RethrowComponentErrors = false,
+            // nobody listens: keep no history of played sounds (it would grow all run)
+            AudioBackend = new RecordingAudioBackend { KeepHistory = false },
         };
         var host = new HeadlessHost(worldOptions, options?.FrameTime ?? 1f / 60f);
         GameApp.Start(host.World, SceneName.Gameplay, options?.Platform ?? LocalPlatformSettings.ForUnattendedRuns());

@@ -77,9 +77,9 @@ public sealed class EnemyTactics
     private const float Step = 1f / 60f;
 
     private readonly World world;
-    private readonly Dictionary<EnemyScript, Phase> phases = new();
-    private readonly List<EnemyScript> forgotten = new();
-    private readonly List<Threat> threats = new();
+    private readonly Dictionary<EnemyScript, Phase> phases = new(16);
+    private readonly List<EnemyScript> forgotten = new(16);
+    private readonly List<Threat> threats = new(64);
     private StageScript? waitingUnder;
     private double waitingSince;
     private float floorSeen = float.NaN;

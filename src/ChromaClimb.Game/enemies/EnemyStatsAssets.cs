@@ -41,7 +41,7 @@ public static class EnemyStatsAssets
         handlerIndex = 1,
     };
 
-    /// <summary>Fast brawler with no ranged attack; a body blow costs the full damage.</summary>
+    /// <summary>Fast brawler with no ranged attack; it hits often, a blow costs one drop.</summary>
     public static EnemyStats Fighter() => new()
     {
         enemyName = "Fighter",
@@ -54,11 +54,11 @@ public static class EnemyStatsAssets
         damage = 2,
         size = 2,
         rewardCoins = 6,
-        // full damage: 2 drops
-        handlerIndex = 3,
+        // body contact halves the damage: 1 drop (it is fast, so it catches the character often)
+        handlerIndex = 2,
     };
 
-    /// <summary>The biggest body: a long roar between walks, a bite that costs two drops.</summary>
+    /// <summary>The biggest body: a long roar between walks; a bite costs a drop, and it is often met high up.</summary>
     public static EnemyStats Drygon() => new()
     {
         enemyName = "Drygon",
@@ -71,8 +71,8 @@ public static class EnemyStatsAssets
         damage = 2,
         size = 2,
         rewardCoins = 10,
-        // full damage: 2 drops
-        handlerIndex = 3,
+        // body contact halves the damage: 1 drop (repeated contacts each count, so a full bite chained too fast)
+        handlerIndex = 2,
     };
 
     /// <summary>The four assets indexed by EnemyType value.</summary>

@@ -115,6 +115,11 @@ public sealed partial class PlayerScript : Component
 
     protected override void BeforeFirstFrame()
     {
+        // routines that overlap at most twice in play, made before the run starts
+        landingRoutines ??= new RoutinePool<Landing>().Prepare(2);
+        windowRoutines ??= new RoutinePool<DoubleJumpWindow>().Prepare(2);
+        slowRoutines ??= new RoutinePool<SlowDown>().Prepare(2);
+        spellRoutines ??= new RoutinePool<BlackSpell>().Prepare(2);
         body = GetComponent<Body>();
         animator = SceneObject.GetComponentInChildren<Animator>();
         stopJumpCall = StopJump;

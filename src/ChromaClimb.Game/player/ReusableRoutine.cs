@@ -47,7 +47,18 @@ internal interface IRoutinePool
 /// <summary>Instances of one routine kind, handed out ready to run and taken back when they end.</summary>
 public sealed class RoutinePool<T> : IRoutinePool where T : ReusableRoutine, new()
 {
-    private readonly Stack<T> free = new();
+    private readonly Stack<T> free = new(4);
+
+    /// <summary>Makes <paramref name="count"/> routines up front, so play never has to.</summary>
+    public RoutinePool<T> Prepare(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            free.Push(new T());
+        }
+
+        return this;
+    }
 
     /// <summary>A routine at its first step; the caller sets its arguments and starts it.</summary>
     public T Rent()

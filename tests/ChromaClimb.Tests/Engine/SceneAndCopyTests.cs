@@ -92,6 +92,44 @@ public class SceneAndCopyTests
         Assert.False(collider.IsSimulated);
     }
 
+    private sealed class Pooled : Component
+    {
+        public int designerValue;
+        private readonly List<int> pool = new();
+        private int uses;
+
+        public float Speed { get; set; }
+
+        public Pooled Use()
+        {
+            pool.Add(uses++);
+            return this;
+        }
+
+        public (int Pool, int Uses) State => (pool.Count, uses);
+    }
+
+    [Fact]
+    public void A_copy_takes_designer_values_but_starts_its_private_state_fresh()
+    {
+        var host = EngineTestKit.NewHost();
+        var template = host.World.CreateTemplate("t");
+        var source = template.AddComponent<Pooled>();
+        source.designerValue = 7;
+        source.Speed = 2.5f;
+        source.Enabled = false;
+        source.Use().Use();
+
+        var a = host.World.Instantiate(template).GetComponent<Pooled>()!;
+        var b = host.World.Instantiate(template).GetComponent<Pooled>()!;
+        a.Use();
+
+        Assert.Equal((7, 2.5f, false), (a.designerValue, a.Speed, a.Enabled));
+        Assert.Equal((1, 1), a.State);
+        Assert.Equal((0, 0), b.State); // a list made in a field initialiser is never shared
+        Assert.Equal((2, 2), source.State);
+    }
+
     [Fact]
     public void The_view_volume_holds_what_the_camera_sees()
     {
