@@ -1,6 +1,7 @@
 using System.Globalization;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Game.Platform;
 
 namespace ChromaClimb.Game.Progress;
 
@@ -28,14 +29,7 @@ public sealed class PersistentDataManager : Component
     /// <summary>The first copy lives for the whole app; a later one removes its object.</summary>
     public void GetInstance()
     {
-        if (instance is not null && instance != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-        World.KeepAcrossScenes(SceneObject);
+        AppLifetime.Claim(ref instance, this);
     }
 
     protected override void BeforeFirstFrame()

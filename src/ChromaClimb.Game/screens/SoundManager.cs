@@ -43,14 +43,7 @@ public sealed class SoundManager : Component
 
     protected override void Created()
     {
-        if (instance is not null && instance != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-        World.KeepAcrossScenes(SceneObject);
+        AppLifetime.Claim(ref instance, this);
     }
 
     protected override void BeforeFirstFrame()

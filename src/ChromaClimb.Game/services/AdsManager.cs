@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Ads;
 
 namespace ChromaClimb.Game.Services;
@@ -39,14 +40,7 @@ public sealed class AdsManager : Component
 
     protected override void Created()
     {
-        if (instance is not null && instance != this && instance.SceneObject.IsAlive)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-        World.KeepAcrossScenes(SceneObject);
+        AppLifetime.Claim(ref instance, this);
     }
 
     protected override void BeforeFirstFrame()

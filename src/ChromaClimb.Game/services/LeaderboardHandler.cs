@@ -1,5 +1,6 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Timing;
+using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Games;
 
 namespace ChromaClimb.Game.Services;
@@ -28,15 +29,7 @@ public sealed class LeaderboardHandler : Component
 
     protected override void Created()
     {
-        if (instance is null || !instance.SceneObject.IsAlive)
-        {
-            instance = this;
-            World.KeepAcrossScenes(SceneObject);
-        }
-        else
-        {
-            World.Destroy(SceneObject);
-        }
+        AppLifetime.Claim(ref instance, this);
 
         // A removed copy is gone before the first wait is over, so only the survivor signs in.
         StartRoutine(SignInAtStart());
