@@ -47,7 +47,13 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         {
             if (file is not null)
             {
-                file.Write(DateTime.UtcNow.ToString("O"));
+                // formatted into a stack buffer: some lines come every frame
+                Span<char> stamp = stackalloc char[40];
+                if (DateTime.UtcNow.TryFormat(stamp, out var n, "O"))
+                {
+                    file.Write(stamp[..n]);
+                }
+
                 file.Write(' ');
                 file.Write(level);
                 file.Write(' ');
