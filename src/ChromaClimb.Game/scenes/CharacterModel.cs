@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
+using static ChromaClimb.Game.Scenes.ModelParts;
 
 namespace ChromaClimb.Game.Scenes;
 
@@ -164,20 +165,5 @@ public sealed class CharacterModel
         Part(glasses[4].SceneObject, Shape.Box, visor, new Vector3(0.66f, 0.14f, 0.05f), Vector3.Zero);
         Part(glasses[4].SceneObject, Shape.Box, frame, new Vector3(0.7f, 0.03f, 0.055f), new Vector3(0f, 0.075f, 0f));
         return glasses;
-    }
-
-    private static MeshRenderer Part(SceneObject owner, Shape shape, Material material, Vector3 size, Vector3 offset) =>
-        Part(owner, shape, material, size, offset, Quaternion.Identity);
-
-    private static MeshRenderer Part(SceneObject owner, Shape shape, Material material, Vector3 size, Vector3 offset, Quaternion rotation)
-    {
-        // several primitives share one object: each gets its own child so the renderer list stays one per object
-        var o = owner.CreateChild(owner.Name + "Part", offset);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.Size = size;
-        r.Rotation = rotation;
-        return r;
     }
 }

@@ -6,6 +6,7 @@ using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Game.Enemies;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Screens;
+using static ChromaClimb.Game.Scenes.ModelParts;
 
 namespace ChromaClimb.Game.Scenes;
 
@@ -371,21 +372,6 @@ public static class EnemyTemplates
 
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
-    }
-
-    private static MeshRenderer Part(SceneObject owner, Shape shape, Material material, Vector3 size, Vector3 offset) =>
-        Part(owner, shape, material, size, offset, Quaternion.Identity);
-
-    private static MeshRenderer Part(SceneObject owner, Shape shape, Material material, Vector3 size, Vector3 offset, Quaternion rotation)
-    {
-        // one renderer per object, so animated parts can move on their own
-        var o = owner.CreateChild(owner.Name + "Part", offset);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.Size = size;
-        r.Rotation = rotation;
-        return r;
     }
 
     private sealed class EnemyParts(SceneObject root, SceneObject body, SceneObject model, EnemyScript script, Animator animator)
