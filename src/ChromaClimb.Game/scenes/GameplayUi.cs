@@ -76,8 +76,7 @@ public static partial class GameplayUi
         shine.RaycastTarget = false;
         stamina.staminaBar = shine;
 
-        var ballBack = Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
-        _ = ballBack;
+        Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
@@ -89,8 +88,7 @@ public static partial class GameplayUi
         // score (stages climbed) under the bar, run coins and drops in the top right
         var score = Label(hud, "ScoreText", "0", 120f, Rgba.White, 0.5f, 0f, 400f, 140f, 0f, 250f);
         score.Outline = true;
-        var coinsIcon = Icon(hud, "CoinIcon", IconCoin, Gold, 1f, 0f, 64f, -200f, 80f);
-        _ = coinsIcon;
+        Icon(hud, "CoinIcon", IconCoin, Gold, 1f, 0f, 64f, -200f, 80f);
         var coins = Label(hud, "RunCoinsText", "0", 52f, Rgba.White, 1f, 0f, 150f, 70f, -95f, 80f);
         coins.Align = TextAlign.Left;
         coins.Outline = true;
@@ -155,8 +153,7 @@ public static partial class GameplayUi
         Label(c, "ReviveScoreLabel", "SCORE", 40f, Muted, 0.5f, 0f, 400f, 60f, 0f, 210f);
         ui.reviveScoreText = Label(c, "ReviveScore", "0", 90f, Gold, 0.5f, 0f, 400f, 110f, 0f, 285f);
 
-        var ringBack = Icon(c, "TimerBack", IconTimerRing, new Rgba(1f, 1f, 1f, 0.15f), 0.5f, 0f, 300f, 0f, 520f);
-        _ = ringBack;
+        Icon(c, "TimerBack", IconTimerRing, new Rgba(1f, 1f, 1f, 0.15f), 0.5f, 0f, 300f, 0f, 520f);
         var ring = Icon(c, "TimerRing", IconTimerRing, Orange, 0.5f, 0f, 300f, 0f, 520f);
         ring.FillMethod = FillMethod.Radial;
         ui.timerImage = ring;
