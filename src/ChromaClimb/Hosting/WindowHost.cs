@@ -21,7 +21,7 @@ internal sealed class WindowHost : IDisposable
     private readonly LaunchOptions options;
     private readonly string dataDirectory;
     private readonly ConsoleFileLog log;
-    private readonly FrameFigures figures = new();
+    private readonly FrameFigures figures;
     private readonly SurfaceCapture surfaceCapture = new();
     private FontSet? fonts;
     private SceneRenderer? scene;
@@ -38,9 +38,10 @@ internal sealed class WindowHost : IDisposable
     private bool screenshotTaken;
     private volatile bool stopSignalled;
 
-    public WindowHost(LaunchOptions options, string dataDirectory)
+    public WindowHost(LaunchOptions options, string dataDirectory, int warmUpFrames = FrameFigures.DefaultWarmUpFrames)
     {
         this.options = options;
+        figures = new FrameFigures(warmUpFrames);
         this.dataDirectory = dataDirectory;
         log = new ConsoleFileLog(Path.Join(dataDirectory, DataDirectory.LogFileName), options.Verbose);
         mode = new WindowMode(new WindowSettings(dataDirectory, log), options);
@@ -48,6 +49,21 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>Real milliseconds per frame of the last frames.</summary>
     public double AverageFrameMs => figures.AverageFrameMs;
+
+    /// <summary>The loop's own figures (the render bench reads them).</summary>
+    public FrameFigures Figures => figures;
+
+    /// <summary>For the render bench: the loop ends after this many frames (0: when the game quits).</summary>
+    public long FrameLimit { get; init; }
+
+    /// <summary>For the render bench: frames as fast as they come, whatever rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Called after every frame has been shown (the render bench's memory samples).</summary>
+    public Action? FrameEnded { get; init; }
+
+    /// <summary>Milliseconds from the process's start to the first frame on screen (-1 before it).</summary>
+    public double FirstFrameMs { get; private set; } = -1;
 
     public int Run()
     {
@@ -116,6 +132,12 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the current frame, as closing the window would.</summary>
+    public void RequestStop() => stopSignalled = true;
+
+    /// <summary>Live objects of the world (the render bench's soak watches them).</summary>
+    public int ObjectCount => world?.Objects.Count ?? 0;
+
     private void StartBot() => bot = new GameEntry.WindowBot(world!);
 
     private void Loop()
@@ -135,7 +157,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             CheckFocus(w);
-            ApplyTargetFps(w.Time.TargetFrameRate);
+            ApplyTargetFps(Uncapped ? 0 : w.Time.TargetFrameRate);
 
             if (Raylib.IsWindowMinimized())
             {
@@ -153,28 +175,31 @@ internal sealed class WindowHost : IDisposable
 
             var dt = figures.BeginFrame();
             w.Frame(dt);
-            figures.EndStep();
             if (!drawing)
             {
                 // a frame that drew nothing still has to be shown and polled
                 PortraitSurface.ShowNothing();
             }
 
+            figures.BeginPresent();
             Raylib.EndDrawing();
+            figures.Presented();
             drawing = false;
-            if (w.Time.FrameCount == 1)
+            if (FirstFrameMs < 0)
             {
                 using var self = Process.GetCurrentProcess();
-                log.Log($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started.");
+                FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+                log.Log($"First frame shown {FirstFrameMs:F0} ms after the process started.");
             }
 
-            if (screenshotTaken)
+            FrameEnded?.Invoke();
+            if (screenshotTaken || (FrameLimit > 0 && figures.Frames >= FrameLimit))
             {
                 w.Quit();
             }
         }
 
-        log.Log(figures.Summary(scene!.DrawCalls));
+        log.Log(figures.Summary());
     }
 
     /// <summary>The window's shape decides the portrait column; the UI and the camera follow its pixel size.</summary>
@@ -199,13 +224,13 @@ internal sealed class WindowHost : IDisposable
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
         Rlgl.DrawRenderBatchActive();
-        figures.SceneDrawn();
+        figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
         surface.EndPicture();
         figures.UiDrawn();
         surface.Show();
         drawing = true;
-        figures.Shown();
+        figures.PictureShown();
 
         if (options.ScreenshotPath is { } path && !screenshotTaken && w.Time.FrameCount >= options.AfterFrames)
         {
