@@ -50,7 +50,8 @@ internal static class Soak
         Console.WriteLine(string.Create(inv, $"  scene draw calls {end.SceneDrawCalls:F1} a frame, at most {end.SceneDrawCallsMax}; {end.BytesPerFrame:F1} bytes allocated a frame"));
         Console.WriteLine(string.Create(inv,
             $"  from minute 2 to minute {minutes}: resident {from.Rss:F1} -> {to.Rss:F1} MB ({to.Rss - from.Rss:+0.0;-0.0} MB), managed {from.Managed:F1} -> {to.Managed:F1} MB ({to.Managed - from.Managed:+0.0;-0.0} MB)"));
-        Console.WriteLine(JsonSerializer.Serialize(new { soakMinutes = minutes, rssGrowthMb = Math.Round(to.Rss - from.Rss, 2), managedGrowthMb = Math.Round(to.Managed - from.Managed, 2), samples }));
+        var perMinute = samples.Where((s, i) => i == 0 || (int)(s.Seconds / 60) != (int)(samples[i - 1].Seconds / 60)).ToList();
+        Console.WriteLine(JsonSerializer.Serialize(new { soakMinutes = minutes, rssGrowthMb = Math.Round(to.Rss - from.Rss, 2), managedGrowthMb = Math.Round(to.Managed - from.Managed, 2), perMinute }));
     }
 
     private static string Width() => $"{RenderBench.Width}x{RenderBench.Height},";

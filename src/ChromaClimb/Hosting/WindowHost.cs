@@ -5,6 +5,7 @@ using ChromaClimb.Audio;
 using ChromaClimb.CommandLine;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Game.Screens;
 using ChromaClimb.Input;
 using ChromaClimb.Platform;
 using ChromaClimb.Rendering;
@@ -14,7 +15,7 @@ namespace ChromaClimb.Hosting;
 
 /// <summary>
 /// The game in a desktop window: raylib's window, the frame loop, the portrait picture drawn into
-/// a render texture and shown in a centred column, input, focus, fullscreen and the screenshot mode.
+/// straight into the window's centred column, input, focus, fullscreen and the screenshot mode.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -68,15 +69,17 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         var startup = Stopwatch.StartNew();
+        // the sounds and the font atlases are made on worker threads while the window opens
+        SoundManager.PrepareLibrary();
+        fonts = new FontSet(log);
         OpenWindow();
         var windowMs = startup.ElapsedMilliseconds;
-        fonts = new FontSet(log);
         scene = new SceneRenderer(log);
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, surface);
         var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
-        surfaceCapture.Target = () => surface.Target;
+        surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
         world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
@@ -84,7 +87,7 @@ internal sealed class WindowHost : IDisposable
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
-        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, fonts and shaders {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
+        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, shaders and meshes {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
         if (options.Bot)
         {
             StartBot();
@@ -226,9 +229,8 @@ internal sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
-        surface.EndPicture();
         figures.UiDrawn();
-        surface.Show();
+        surface.EndPicture();
         drawing = true;
         figures.PictureShown();
 
@@ -311,7 +313,6 @@ internal sealed class WindowHost : IDisposable
         TryRun(() => audio?.Dispose());
         TryRun(() => scene?.Dispose());
         TryRun(() => fonts?.Dispose());
-        TryRun(surface.Dispose);
 
         if (windowOpen)
         {
