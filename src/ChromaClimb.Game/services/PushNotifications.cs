@@ -121,10 +121,14 @@ public sealed class PushNotifications : Component
 
     public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
     {
-        // Logs the argument's type, never the token itself.
-        World.Log.Log("Token Received" + token);
+        // the token addresses pushes to this device: the log says that one came, never what it is
+        World.Log.Log(TokenReceivedLine(token.Token));
         messagingToken = token.Token;
     }
+
+    /// <summary>The log line of a new registration token: its length, not its text.</summary>
+    public static string TokenReceivedLine(string? token) =>
+        "Token Received: a new registration token (" + (token?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters).";
 
     public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
     {
