@@ -11,8 +11,8 @@ namespace ChromaClimb.Game.Screens;
 
 /// <summary>
 /// The start screen of the main menu. Each time the menu loads it resets the record on the very
-/// first launch, shows the privacy panel until the policy is accepted, plays the splash once per
-/// app start and starts the menu music. Also the play, privacy and leaderboard buttons.
+/// first launch, plays the splash once per app start, then shows the privacy panel until the
+/// policy is accepted, and starts the menu music. Also the play, privacy and leaderboard buttons.
 /// </summary>
 public sealed class StartHandler : Component
 {
@@ -57,7 +57,8 @@ public sealed class StartHandler : Component
             UiHandler.instance?.UpdateCoins(0);
         }
 
-        UiHandler.instance?.privacyPanel?.SetActive(!gData.AcceptedPrivacyPolicy);
+        // one window at a time: the privacy panel waits until the splash has been seen
+        UiHandler.instance?.privacyPanel?.SetActive(false);
 
         if (manager.firstTime)
         {
@@ -65,7 +66,17 @@ public sealed class StartHandler : Component
         }
         else
         {
+            ShowPrivacyUntilAccepted();
             StartMenu();
+        }
+    }
+
+    /// <summary>The privacy panel, shown exactly while the policy is not accepted.</summary>
+    public void ShowPrivacyUntilAccepted()
+    {
+        if (gData is not null)
+        {
+            UiHandler.instance?.privacyPanel?.SetActive(!gData.AcceptedPrivacyPolicy);
         }
     }
 
@@ -121,6 +132,7 @@ public sealed class StartHandler : Component
             {
                 StartMenu();
                 splashScreen?.SetActive(false);
+                ShowPrivacyUntilAccepted();
                 World.Log.Log("Splash Finished");
                 yield break;
             }
