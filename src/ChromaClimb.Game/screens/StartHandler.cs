@@ -49,10 +49,8 @@ public sealed class StartHandler : Component
         manager.ResetColour();
         World.Time.TimeScale = 1f;
 
-        if (gData.FirstTime)
+        if (PersistentDataManager.instance?.FirstRunResetIfDue() == true)
         {
-            gData.ApplyFirstRunReset(TickText.From(World.Clock.LocalNow()));
-            PersistentDataManager.instance?.SaveData();
             // the coin display may have drawn the record before the reset
             UiHandler.instance?.UpdateCoins(0);
         }
@@ -82,7 +80,8 @@ public sealed class StartHandler : Component
 
     protected override void EachFrame()
     {
-        if (World.Input.GetKeyDown(Key.S))
+        // a developer's shortcut (--dev): on a desktop every player has a keyboard, and it pays without limit
+        if (World.DeveloperKeys && World.Input.GetKeyDown(Key.S))
         {
             // a claim one day ago: the daily popup opens its next day at its next check
             var clock = World.Clock;

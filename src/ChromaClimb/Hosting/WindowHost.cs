@@ -63,7 +63,7 @@ internal sealed class WindowHost : IDisposable
         surfaceCapture.Target = () => surface.Target;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
-        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options.DeveloperKeys));
         world.Drawing += Draw;
         UpdateLayout();
         var first = GameEntry.Start(world, options);

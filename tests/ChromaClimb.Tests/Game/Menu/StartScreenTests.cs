@@ -120,15 +120,26 @@ public sealed class StartScreenTests
     }
 
     [Fact]
-    public void Pressing_S_dates_the_last_daily_claim_one_day_back()
+    public void With_the_developer_keys_pressing_S_dates_the_last_daily_claim_one_day_back()
     {
-        var app = MenuApp.Launch();
+        var app = MenuApp.Launch(developerKeys: true);
         app.FinishSplash();
 
         app.Host.PressKey(Key.S);
 
         Assert.True(DailyDayText.TryDecode(GameManager.DailyDay, app.Clock.LocalZone, out var claimed));
         Assert.Equal(app.Clock.UtcNow.AddDays(-1), claimed, TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void For_a_player_S_does_nothing_to_the_daily_popup()
+    {
+        var app = MenuApp.Launch();
+        app.FinishSplash();
+
+        app.Host.PressKey(Key.S);
+
+        Assert.Equal(DailyDayText.Never, GameManager.DailyDay);
     }
 
     [Fact]
