@@ -2,7 +2,7 @@ namespace ChromaClimb.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (all headless ones when none): engine, save,
-/// bot; "render [options]" measures drawing in the real window and takes the rest of the line.
+/// bot, climb; "render [options]" measures drawing in the real window and takes the rest of the line.
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
             return Render.RenderChild.Run(args[1..]);
         }
 
-        var which = args.Length == 0 ? new[] { "engine", "save", "bot" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -32,8 +32,11 @@ public static class Program
                 case "bot":
                     BotRunBench.Run();
                     break;
+                case "climb":
+                    ClimbBench.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, and {Render.RenderBench.Usage}.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, and {Render.RenderBench.Usage}.");
                     return 2;
             }
         }
