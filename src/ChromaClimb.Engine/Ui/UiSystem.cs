@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<UiGraphic> drawList = new();
     private readonly List<Canvas> sortedCanvases = new();
+    private readonly List<UiModal> modals = new();
     private UiButton? pressedButton;
     private UiTextEvents? pressedText;
     private UiButton? hoveredButton;
@@ -36,6 +37,24 @@ public sealed class UiSystem
     internal void Add(Canvas c) => canvases.Add(c);
 
     internal void Remove(Canvas c) => canvases.Remove(c);
+
+    internal void AddModal(UiModal m) => modals.Add(m);
+
+    internal void RemoveModal(UiModal m) => modals.Remove(m);
+
+    /// <summary>A modal screen is shown (other than <paramref name="except"/>).</summary>
+    public bool AnyModalUp(UiModal? except = null)
+    {
+        for (var i = 0; i < modals.Count; i++)
+        {
+            if (!ReferenceEquals(modals[i], except) && modals[i].IsUp)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Frame step 1: hover, press, release against the layout drawn last frame.</summary>
     internal void ProcessPointer()

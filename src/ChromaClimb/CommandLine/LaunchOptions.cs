@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>--dev: the developer keys (S dates the last daily claim a day back).</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>Shows the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

@@ -27,11 +27,12 @@ internal static class StandInUi
     public const int AdSortOrder = 1000;
     public const int BannerSortOrder = 980;
 
-    /// <summary>A canvas that survives scene loads, with a full-screen backdrop that takes every click.</summary>
+    /// <summary>A modal canvas that survives scene loads, with a full-screen backdrop that takes every click.</summary>
     public static SceneObject Overlay(World world, string name, int sortOrder, Rgba backdrop, Rgba? backdropBottom = null)
     {
         var root = UiBuilder.CreateCanvas(world, name, Reference, 0.5f, sortOrder);
         world.KeepAcrossScenes(root);
+        root.AddComponent<UiModal>();
         var back = UiBuilder.Image(root, "Backdrop", backdrop);
         back.Rect.Fill();
         back.CornerRadius = 0f;
