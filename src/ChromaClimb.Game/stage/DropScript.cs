@@ -47,6 +47,7 @@ public sealed class DropScript : Component
         }
 
         RunPlayer.AddDrop(other.SceneObject, currentColour);
-        World.Destroy(SceneObject);
+        // the next drop made reuses its objects
+        World.Recycle(SceneObject);
     }
 }
