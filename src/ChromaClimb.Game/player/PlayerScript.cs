@@ -107,6 +107,9 @@ public sealed partial class PlayerScript : Component
 
     public bool dead;
 
+    /// <summary>The ground the ground ray last hit: the floor a wrong-tile revive puts the character back on.</summary>
+    public Collider? lastGround;
+
     private Action? stopJumpCall;
     private bool swallowSpaceRelease;
     private RoutinePool<Landing>? landingRoutines;
@@ -120,6 +123,7 @@ public sealed partial class PlayerScript : Component
         windowRoutines ??= new RoutinePool<DoubleJumpWindow>().Prepare(2);
         slowRoutines ??= new RoutinePool<SlowDown>().Prepare(2);
         spellRoutines ??= new RoutinePool<BlackSpell>().Prepare(2);
+        PrepareBlink();
         body = GetComponent<Body>();
         animator = SceneObject.GetComponentInChildren<Animator>();
         stopJumpCall = StopJump;
@@ -217,7 +221,7 @@ public sealed partial class PlayerScript : Component
     {
         var t = Transform;
         var down = -t.Up;
-        if (!World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out _))
+        if (!World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out var ground))
         {
             canMove = false;
             isGrounded = false;
@@ -225,6 +229,7 @@ public sealed partial class PlayerScript : Component
             return;
         }
 
+        lastGround = ground.Collider;
         if (!isGrounded)
         {
             StartRoutine(CanMoveAndJump());
@@ -241,6 +246,11 @@ public sealed partial class PlayerScript : Component
     /// <summary>The tap: a double jump when one is available, and a ground jump when standing.</summary>
     public void JumpTween()
     {
+        if (frozen)
+        {
+            return;
+        }
+
         DoubleJump();
         if (!isGrounded)
         {
@@ -260,7 +270,7 @@ public sealed partial class PlayerScript : Component
 
     public void DoubleJump()
     {
-        if (!canDoubleJump)
+        if (!canDoubleJump || frozen)
         {
             return;
         }

@@ -31,6 +31,12 @@ public sealed record LaunchOptions
     /// <summary>Frames drawn before the screenshot is taken.</summary>
     public int AfterFrames { get; init; } = DefaultAfterFrames;
 
+    /// <summary>--gallery DIR: draw every screen into this directory and exit.</summary>
+    public string? GalleryDirectory { get; init; }
+
+    /// <summary>--only: the gallery shots to draw; null draws them all.</summary>
+    public IReadOnlyList<string>? GalleryShots { get; init; }
+
     public bool Verbose { get; init; }
 
     /// <summary>Shows the engine demo scene instead of the game.</summary>

@@ -94,6 +94,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         // Escape is the game's Back key: raylib's exit key is switched off (its F12 screenshot by the file guard)
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);

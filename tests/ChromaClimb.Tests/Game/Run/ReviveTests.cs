@@ -27,7 +27,9 @@ public sealed class ReviveTests
 
         handler.WatchAdForRevive();
         Assert.True(handler.revived);
-        Assert.False(handler.gameOver);
+        // frozen until the advert grants its reward
+        Assert.True(handler.gameOver);
+        Assert.False(handler.wantToDeplete);
         run.Host.StepSeconds(GameplayRun.RewardedSeconds + 0.2f);
 
         var after = run.Player.Transform.Position;
@@ -54,8 +56,9 @@ public sealed class ReviveTests
     }
 
     [Theory]
-    // reason, character's centre at the death, after the revive (the starting floor carries it at 0.5)
-    [InlineData(2, 12.5f, 7.5f)]
+    // reason, character's centre at the death, after the revive: a wrong tile puts it back on the
+    // floor it last stood on, here the starting floor, which carries it at 0.5
+    [InlineData(2, 12.5f, 0.5f)]
     [InlineData(2, 3f, 0.5f)]
     [InlineData(2, 0.5f, 0.5f)]
     [InlineData(4, 12.5f, 12.5f)]
