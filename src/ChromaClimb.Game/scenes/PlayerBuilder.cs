@@ -76,7 +76,7 @@ public static class PlayerBuilder
         var model = CharacterModel.Build(playerPos, material);
         model.Root.AddComponent<CharacterAnimation>();
         // an ink line round the body and a bright rim inside it: the character stands out even on a tile of its own colour
-        var ink = model.BodyObject.AddComponent<Outline>();
+        var ink = model.Body.SceneObject.AddComponent<Outline>();
         ink.OutlineColor = InkColour;
         ink.Width = InkWidth;
         ink.Breathes = false;

@@ -24,6 +24,7 @@ internal sealed class GalleryHost : IDisposable
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
     private readonly SurfaceCapture surfaceCapture = new();
+    private EdgeSmoothing? smoothing;
     private readonly PortraitSurface surface = new();
     private readonly ConsoleFileLog log;
     private FontSet? fonts;
@@ -72,7 +73,9 @@ internal sealed class GalleryHost : IDisposable
         ui = new UiRenderer(fonts);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
-        surfaceCapture.Target = () => surface.Target;
+        smoothing = new EdgeSmoothing(log);
+        surface.Smoothing = smoothing;
+        surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
         var failed = 0;
@@ -138,7 +141,7 @@ internal sealed class GalleryHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         ui!.Draw(w);
         surface.EndPicture();
-        File.WriteAllBytes(savedTo!, PngEncoder.Encode(Capture.Surface(surface.Target!.Value)));
+        File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.CaptureShown()!));
         surface.Show();
     }
 
@@ -159,6 +162,7 @@ internal sealed class GalleryHost : IDisposable
     public void Dispose()
     {
         scene?.Dispose();
+        smoothing?.Dispose();
         fonts?.Dispose();
         surface.Dispose();
         if (windowOpen)

@@ -23,6 +23,7 @@ internal sealed class WindowHost : IDisposable
     private readonly ConsoleFileLog log;
     private readonly FrameFigures figures = new();
     private readonly SurfaceCapture surfaceCapture = new();
+    private EdgeSmoothing? smoothing;
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UiRenderer? ui;
@@ -60,7 +61,9 @@ internal sealed class WindowHost : IDisposable
         var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
-        surfaceCapture.Target = () => surface.Target;
+        smoothing = new EdgeSmoothing(log);
+        surface.Smoothing = smoothing;
+        surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
         world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
@@ -286,6 +289,7 @@ internal sealed class WindowHost : IDisposable
     {
         TryRun(() => audio?.Dispose());
         TryRun(() => scene?.Dispose());
+        TryRun(() => smoothing?.Dispose());
         TryRun(() => fonts?.Dispose());
         TryRun(surface.Dispose);
 

@@ -43,14 +43,10 @@ internal static unsafe class Capture
     }
 }
 
-/// <summary>The game's screen capture: the portrait picture of the last drawn frame.</summary>
+/// <summary>The game's screen capture: the portrait picture of the last drawn frame, as shown.</summary>
 internal sealed class SurfaceCapture : IScreenCapture
 {
-    public Func<RenderTexture2D?>? Target { get; set; }
+    public PortraitSurface? Surface { get; set; }
 
-    public RgbImage? Capture()
-    {
-        var t = Target?.Invoke();
-        return t is { } rt ? Rendering.Capture.Surface(rt) : null;
-    }
+    public RgbImage? Capture() => Surface?.CaptureShown();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChromaClimb.Engine.Services;
 using ChromaClimb.Hosting;
 using Raylib_cs;
 
@@ -14,6 +15,8 @@ internal sealed class PortraitSurface : IDisposable
 
     private RenderTexture2D target;
     private bool hasTarget;
+    private RenderTexture2D smoothed;
+    private bool hasSmoothed;
 
     public Letterbox Box { get; private set; }
 
@@ -23,8 +26,11 @@ internal sealed class PortraitSurface : IDisposable
 
     public Vector2 Size => new(Width, Height);
 
-    /// <summary>The texture the last frame was drawn into (for the game's screen capture).</summary>
+    /// <summary>The texture the last frame was drawn into.</summary>
     public RenderTexture2D? Target => hasTarget ? target : null;
+
+    /// <summary>The filter the picture is shown through (smoothed edges); none shows it as drawn.</summary>
+    public EdgeSmoothing? Smoothing { get; set; }
 
     /// <summary>Fits the column to the window; a new texture only when its pixel size changed.</summary>
     public void Fit(int windowWidth, int windowHeight)
@@ -59,9 +65,51 @@ internal sealed class PortraitSurface : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var box = Box;
+        Smoothing?.Begin(Width, Height);
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Smoothing?.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// The picture as the player sees it (through the filter), read back as RGB: the game's
+    /// screenshot and the gallery. Only when asked: a second texture, drawn once per capture.
+    /// </summary>
+    public RgbImage? CaptureShown()
+    {
+        if (!hasTarget)
+        {
+            return null;
+        }
+
+        if (Smoothing is not { IsReady: true } filter)
+        {
+            return Capture.Surface(target);
+        }
+
+        if (hasSmoothed && (smoothed.Texture.Width != Width || smoothed.Texture.Height != Height))
+        {
+            Raylib.UnloadRenderTexture(smoothed);
+            hasSmoothed = false;
+        }
+
+        if (!hasSmoothed)
+        {
+            smoothed = Raylib.LoadRenderTexture(Width, Height);
+            hasSmoothed = true;
+        }
+
+        Raylib.BeginTextureMode(smoothed);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        filter.Begin(Width, Height);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+        filter.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        return Capture.Surface(smoothed);
     }
 
     /// <summary>A frame in which the world drew nothing: the window is still cleared and shown.</summary>
@@ -77,6 +125,12 @@ internal sealed class PortraitSurface : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
             hasTarget = false;
+        }
+
+        if (hasSmoothed)
+        {
+            Raylib.UnloadRenderTexture(smoothed);
+            hasSmoothed = false;
         }
     }
 }

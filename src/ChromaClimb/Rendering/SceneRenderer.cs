@@ -82,16 +82,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        // the picture's alpha is the UI's: the scene clears it and leaves it at 0
+        PictureBlending.ForScene();
         var cam = world.MainCamera;
         if (cam is null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 30, 255));
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 30, 0));
+            PictureBlending.Restore();
             return;
         }
 
         cam.Aspect = width / (float)height;
         var bg = cam.Background;
-        Raylib.ClearBackground(RaylibSpace.ToColor(bg));
+        Raylib.ClearBackground(RaylibSpace.ToColor(bg, 0f));
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
 
         var ct = cam.Transform;
@@ -127,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBursts(world.Rendering.Bursts);
         Raylib.EndMode3D();
         SetSurface(0f, 0.3f, 0f);
+        PictureBlending.Restore();
     }
 
     private void SetFrameUniforms(RenderRegistry rendering, Vector3 viewPos, Rgba background)

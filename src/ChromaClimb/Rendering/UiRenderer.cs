@@ -22,7 +22,7 @@ internal sealed class UiRenderer
     {
         var list = world.Ui.DrawList;
         // our shapes do not care about winding: no culling while the UI draws
-        Rlgl.DrawRenderBatchActive();
+        PictureBlending.ForUi();
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < list.Count; i++)
         {
@@ -42,7 +42,7 @@ internal sealed class UiRenderer
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        PictureBlending.Restore();
         Rlgl.EnableBackfaceCulling();
     }
 
