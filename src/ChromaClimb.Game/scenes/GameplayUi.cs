@@ -76,10 +76,17 @@ public static partial class GameplayUi
         shine.RaycastTarget = false;
         stamina.staminaBar = shine;
 
+        // the drop and the fill wear the character's colour; a change bursts out of the drop as a ring
+        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint, 0f, 0.5f, 100f, 60f);
+        splash.Enabled = false;
         Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
+        var badge = strip.SceneObject.AddComponent<PaintColourBadge>();
+        badge.ball = ball;
+        badge.fill = sliderFill;
+        badge.splash = splash;
         var text = Label(sliderFill.SceneObject.Transform.Parent!.SceneObject, "StaminaText", "10 / 10", 34f, Rgba.White, 0.5f, 0.5f, 380f, 56f);
         text.Outline = true;
         stamina.staminaText = text;
