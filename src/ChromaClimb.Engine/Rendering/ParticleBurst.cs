@@ -17,7 +17,7 @@ public sealed class ParticleBurst : Component
     private Vector3[] velocities = new Vector3[MaxParticles];
 
     // a generator of its own: what a burst looks like never moves the game's shared random numbers
-    private EngineRandom? random;
+    private EngineRandom random = new(CosmeticSeed);
 
     public int Count { get; set; } = 24;
 
@@ -72,13 +72,12 @@ public sealed class ParticleBurst : Component
     /// <summary>Starts the burst at <paramref name="origin"/>, world units.</summary>
     public void Play(Vector3 origin)
     {
-        random ??= new EngineRandom(CosmeticSeed);
         Origin = origin;
         var n = Math.Min(Count, MaxParticles);
         for (var i = 0; i < n; i++)
         {
             positions[i] = origin;
-            velocities[i] = StartVelocity(i, n) * Speed * (0.5f + 0.5f * random!.Value);
+            velocities[i] = StartVelocity(i, n) * Speed * (0.5f + 0.5f * random.Value);
         }
 
         Age = 0f;
@@ -92,7 +91,6 @@ public sealed class ParticleBurst : Component
 
     private Vector3 StartVelocity(int i, int n)
     {
-        var random = this.random ??= new EngineRandom(CosmeticSeed);
         switch (Pattern)
         {
             case BurstPattern.Ring:
@@ -146,15 +144,11 @@ public sealed class ParticleBurst : Component
         // a copy flies its own particles, not its template's
         positions = new Vector3[MaxParticles];
         velocities = new Vector3[MaxParticles];
-        random = null;
+        random = new EngineRandom(CosmeticSeed);
         Age = float.PositiveInfinity;
     }
 
-    internal override void OnAttached()
-    {
-        random ??= new EngineRandom(CosmeticSeed);
-        World.Rendering.Add(this);
-    }
+    internal override void OnAttached() => World.Rendering.Add(this);
 
     internal override void OnDetached() => World.Rendering.Remove(this);
 }

@@ -60,5 +60,6 @@ public static partial class MainMenuScene
         BuildLoading(canvas, ui);
 
         systems.AddComponent<Menu.MenuBackKey>().calendarReceived = calendarReceived;
+        SceneVeil.Build(world);
     }
 }

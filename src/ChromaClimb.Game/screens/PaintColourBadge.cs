@@ -44,7 +44,7 @@ public sealed class PaintColourBadge : Component
             // the first colour of the run is just shown; later ones splash
             var first = shown == (Colour)(-1);
             shown = colour;
-            Paint(ToneOf(handler, colour));
+            Paint(handler.ToneOf(colour));
             sinceChange = first ? float.PositiveInfinity : 0f;
         }
         else if (sinceChange < SplashSeconds)
@@ -54,15 +54,6 @@ public sealed class PaintColourBadge : Component
 
         Animate();
     }
-
-    /// <summary>
-    /// The HUD shows the colour as its tiles are painted; black (the ink spell), which paints no
-    /// tile, as its own dark code.
-    /// </summary>
-    public static Rgba ToneOf(GameHandler handler, Colour colour) =>
-        colour == Colour.Black || handler.materials[GameHandler.MaterialSlot(colour)] is null
-            ? handler.GetColourCode(colour)
-            : handler.GetMaterial(colour).Color;
 
     private void Paint(Rgba tone)
     {

@@ -80,6 +80,11 @@ public sealed class DropScript : Component
         }
 
         RunPlayer.AddDrop(other.SceneObject, currentColour);
+        if (GameHandler.instance is { } handler)
+        {
+            Feedback.FieldEffects.instance?.DropPop(Transform.Position, handler.ToneOf(currentColour));
+        }
+
         World.Destroy(SceneObject);
     }
 }
