@@ -21,7 +21,20 @@ public sealed class MenuBackKey : Component
         }
 
         var ui = UiHandler.instance;
-        if (ui is null || Shown(ui.privacyPanel) || Shown(ui.loadingPanel) || StartHandler.instance?.splashScreen is { ActiveSelf: true })
+        if (ui is null || Shown(ui.loadingPanel) || StartHandler.instance?.splashScreen is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        // the page reader opens over the privacy panel, which itself only closes by accepting
+        if (PageReader.instance is { } reader && Shown(reader.panel))
+        {
+            reader.Close();
+            SoundManager.instance?.PlayClick();
+            return;
+        }
+
+        if (Shown(ui.privacyPanel))
         {
             return;
         }
