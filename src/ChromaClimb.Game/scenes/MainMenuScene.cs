@@ -43,6 +43,7 @@ public static partial class MainMenuScene
         // drawing order: the home screen, then the pages and windows above it, the coin display
         // above the store, and the splash and the loading panel on top of everything
         var home = BuildHome(canvas, ui, start, popup);
+        BuildSaveNotice(canvas, systems);
         ui.storePanel = BuildStore(canvas, ui, store, resize);
         ui.coins = BuildCoinDisplay(canvas, ui);
         ui.inventoryPanel = BuildInventory(canvas, ui, inventory);

@@ -36,6 +36,7 @@ internal sealed class WindowHost : IDisposable
     private bool? focused;
     private int appliedFps = int.MinValue;
     private bool screenshotTaken;
+    private bool screenshotFailed;
     private volatile bool stopSignalled;
 
     public WindowHost(LaunchOptions options, string dataDirectory)
@@ -63,7 +64,7 @@ internal sealed class WindowHost : IDisposable
         surfaceCapture.Target = () => surface.Target;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
-        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options.DeveloperKeys));
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options));
         world.Drawing += Draw;
         UpdateLayout();
         var first = GameEntry.Start(world, options);
@@ -79,7 +80,7 @@ internal sealed class WindowHost : IDisposable
         using var terminate = ListenFor(PosixSignal.SIGTERM);
         Loop();
         Shutdown();
-        return 0;
+        return screenshotFailed ? Program.ExitError : Program.ExitOk;
     }
 
     private void OpenWindow()
@@ -220,14 +221,24 @@ internal sealed class WindowHost : IDisposable
         var image = Capture.Window();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        File.WriteAllBytes(full, PngEncoder.Encode(image));
-        log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
         screenshotTaken = true;
+        try
+        {
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            File.WriteAllBytes(full, PngEncoder.Encode(image));
+            log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a path the user typed: one line, not a crash log
+            screenshotFailed = true;
+            log.Log($"The screenshot could not be saved to {full}: {ex.Message}");
+            Console.Error.WriteLine($"ChromaClimb: the screenshot cannot be saved to {full}: {ex.Message}");
+        }
     }
 
     /// <summary>Acts on changes only: a window that never had focus (a bare X server) is left alone.</summary>
