@@ -121,12 +121,14 @@ public static partial class MainMenuScene
 
     /// <summary>
     /// A hidden modal: a dimmed full-screen shade that blocks the pointer and a centred rounded
-    /// window. Returns the root (to show and hide) and the window (to fill).
+    /// window; it takes all input while shown (<see cref="Keys"/> names its Back button).
+    /// Returns the root (to show and hide) and the window (to fill).
     /// </summary>
     private static SceneObject Modal(SceneObject parent, string name, float width, float height, string title, out SceneObject window, float oy = 0f)
     {
         var root = UiBuilder.Group(parent, name);
         root.SetActive(false);
+        root.AddComponent<UiModal>();
         Backdrop(root, "Shade", MenuArt.Shade);
         var w = Box(root, "Window", MenuArt.Panel, 0.5f, 0.5f, width, height, 0f, oy, radius: 48f);
         w.RaycastTarget = true;
@@ -162,8 +164,21 @@ public static partial class MainMenuScene
         header = bar.SceneObject;
         var t = Label(header, "Title", title, 72f, Rgba.White, 0.5f, 0.5f, 560f, 120f, 0f, 10f, bold: true);
         t.Outline = true;
-        Clicky(RoundButton(header, "Close", MenuArt.Close, MenuArt.Red, onClose, 1f, 0.5f, 120f, -90f, 10f));
+        var close = Clicky(RoundButton(header, "Close", MenuArt.Close, MenuArt.Red, onClose, 1f, 0.5f, 120f, -90f, 10f));
+        root.AddComponent<UiModal>().CancelButton = close;
         return root;
+    }
+
+    /// <summary>
+    /// What Back (Escape, B) presses on a window: the first of <paramref name="back"/> that is
+    /// shown (none: Back does nothing); the keyboard focus starts on <paramref name="first"/>.
+    /// </summary>
+    private static UiModal Keys(SceneObject root, UiButton? first, params UiButton[] back)
+    {
+        var modal = root.GetComponent<UiModal>() ?? root.AddComponent<UiModal>();
+        modal.SetCancelButtons(back);
+        modal.DefaultButton = first;
+        return modal;
     }
 
     /// <summary>Adds the click sound to a button whose own operation plays none.</summary>

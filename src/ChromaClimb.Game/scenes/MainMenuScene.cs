@@ -51,7 +51,7 @@ public static partial class MainMenuScene
         BuildPopup(canvas, ui, popup);
         ui.leaderboardPanel = BuildLeaderboardPanel(canvas, ui, start);
         ui.settingPanel = BuildSettings(canvas, ui, start);
-        var calendarReceived = BuildCalendarReceived(canvas, calendar);
+        BuildCalendarReceived(canvas, calendar);
         BuildPopupReceived(canvas, ui, popup);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
@@ -59,6 +59,5 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
-        systems.AddComponent<Menu.MenuBackKey>().calendarReceived = calendarReceived;
     }
 }

@@ -71,6 +71,7 @@ public sealed class StartHandler : Component
 
     protected override void EachFrame()
     {
+        // a developer's key: it works under every window (the privacy panel of a fresh install too)
         if (World.Input.GetKeyDown(Key.S))
         {
             // a claim one day ago: the daily popup opens its next day at its next check
