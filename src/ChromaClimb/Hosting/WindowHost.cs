@@ -98,6 +98,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         mode.Apply();
+        InputMapper.Start(log);
     }
 
     private PosixSignalRegistration? ListenFor(PosixSignal signal)
@@ -129,11 +130,6 @@ internal sealed class WindowHost : IDisposable
                 break;
             }
 
-            if (InputMapper.FullscreenToggleRequested())
-            {
-                mode.Toggle();
-            }
-
             CheckFocus(w);
             ApplyTargetFps(w.Time.TargetFrameRate);
 
@@ -149,6 +145,11 @@ internal sealed class WindowHost : IDisposable
             UpdateLayout();
             // the autoplayer has the pointer to itself; keys still work
             InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (focused != false || options.ScreenshotPath is not null));
+            if (InputMapper.FullscreenToggleRequested)
+            {
+                mode.Toggle();
+            }
+
             bot?.BeforeFrame();
 
             var dt = figures.BeginFrame();
@@ -290,6 +291,7 @@ internal sealed class WindowHost : IDisposable
 
         if (windowOpen)
         {
+            TryRun(InputMapper.Stop);
             TryRun(Raylib.CloseWindow);
             windowOpen = false;
         }

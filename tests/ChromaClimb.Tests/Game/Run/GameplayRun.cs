@@ -42,7 +42,7 @@ internal sealed class GameplayRun : IDisposable
 
     public const float RewardedSeconds = 0.2f;
 
-    public static GameplayRun Start(int seed = 1, bool adsFill = true)
+    public static GameplayRun Start(int seed = 1, bool adsFill = true, Action<LocalPlatformSettings>? platform = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "chromaclimb-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -53,6 +53,7 @@ internal sealed class GameplayRun : IDisposable
         settings.Ads.RewardedSeconds = RewardedSeconds;
         settings.Ads.InterstitialSeconds = 0.1f;
         settings.Ads.NoFill = !adsFill;
+        platform?.Invoke(settings);
         GameApp.Start(host.World, SceneName.Gameplay, settings);
         host.Step(3);
         return new GameplayRun(host, dir);
