@@ -37,6 +37,11 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.GalleryDirectory is not null)
+        {
+            return RunGallery(options);
+        }
+
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         try
         {
@@ -77,6 +82,27 @@ public static class Program
         {
             var path = CrashReport.Write(dataDirectory, ex, args, DateTime.Now);
             Console.Error.WriteLine(CrashReport.Summary(ex, path));
+            return ExitError;
+        }
+    }
+
+    /// <summary>The gallery keeps nothing in the data directory: its worlds save in memory, its log goes beside the pictures.</summary>
+    private static int RunGallery(LaunchOptions options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitError;
+        }
+
+        try
+        {
+            using var gallery = new GalleryHost(options, Console.Out, Console.Error);
+            return gallery.Run();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"ChromaClimb: the gallery stopped: {ex.Message}");
             return ExitError;
         }
     }

@@ -3,28 +3,33 @@ using System.IO.Compression;
 
 namespace ChromaClimb.Engine.Services;
 
-/// <summary>Encodes an 8-bit RGB image as PNG (no filtering; zlib-compressed).</summary>
+/// <summary>Encodes 8-bit RGB or RGBA images as PNG (no filtering; zlib-compressed).</summary>
 public static class PngEncoder
 {
-    public static byte[] Encode(RgbImage image)
+    public static byte[] Encode(RgbImage image) => Encode(image.Width, image.Height, image.Pixels, channels: 3);
+
+    /// <summary>Straight (not premultiplied) RGBA rows, top row first.</summary>
+    public static byte[] EncodeRgba(int width, int height, byte[] rgba) => Encode(width, height, rgba, channels: 4);
+
+    private static byte[] Encode(int width, int height, byte[] pixels, int channels)
     {
         using var output = new MemoryStream();
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), image.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // truecolour RGB
+        header[9] = channels == 4 ? (byte)6 : (byte)2; // truecolour with alpha, or RGB
         WriteChunk(output, "IHDR", header);
 
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var stride = image.Width * 3;
-            for (var y = 0; y < image.Height; y++)
+            var stride = width * channels;
+            for (var y = 0; y < height; y++)
             {
                 z.WriteByte(0);
-                z.Write(image.Pixels, y * stride, stride);
+                z.Write(pixels, y * stride, stride);
             }
         }
 

@@ -25,6 +25,9 @@ public sealed class Tween
     internal Action? Completed;
     internal bool Alive;
     internal bool Started;
+
+    /// <summary>Held where it stands: game time does not advance it until resumed.</summary>
+    internal bool Paused;
     internal int Generation;
 }
 

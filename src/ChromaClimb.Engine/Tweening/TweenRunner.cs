@@ -62,6 +62,7 @@ public sealed class TweenRunner
         t.Completed = null;
         t.Alive = true;
         t.Started = false;
+        t.Paused = false;
         running.Add(t);
         return new TweenHandle(t);
     }
@@ -85,6 +86,28 @@ public sealed class TweenRunner
     }
 
     internal void KillAllOf(Transform target) => Kill(target);
+
+    /// <summary>Holds every tween of <paramref name="target"/> where it stands until <see cref="Resume"/>.</summary>
+    public int Pause(Transform target) => SetPaused(target, true);
+
+    /// <summary>Lets the held tweens of <paramref name="target"/> run on from where they stood.</summary>
+    public int Resume(Transform target) => SetPaused(target, false);
+
+    private int SetPaused(Transform target, bool paused)
+    {
+        var n = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.Alive && ReferenceEquals(t.Target, target) && t.Paused != paused)
+            {
+                t.Paused = paused;
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     public bool IsTweening(Transform target)
     {
@@ -120,6 +143,11 @@ public sealed class TweenRunner
             {
                 t.Alive = false;
                 anyDead = true;
+                continue;
+            }
+
+            if (t.Paused)
+            {
                 continue;
             }
 

@@ -25,6 +25,9 @@ public sealed class UiLayers
 
     public int Count => open.Count;
 
+    /// <summary>A window other than <paramref name="except"/> is shown.</summary>
+    public bool AnyOpen(UiModal? except = null) => open.Count > (except is { IsOpen: true } ? 1 : 0);
+
     /// <summary>The input layer the object belongs to: the nearest shown window it sits in, else the game's.</summary>
     public static int LayerOf(SceneObject o)
     {

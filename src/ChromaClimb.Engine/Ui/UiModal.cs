@@ -3,9 +3,11 @@ using ChromaClimb.Engine.Core;
 namespace ChromaClimb.Engine.Ui;
 
 /// <summary>
-/// Makes its object a window that takes the input while it is shown: full-screen adverts,
-/// dialogs, offers, panels and popups. While it is the topmost shown window, no tap or key
-/// reaches anything drawn under it; Back presses its cancel button, Submit the focused button.
+/// Makes its object a modal screen that takes the input while it is shown: full-screen adverts,
+/// dialogs, offers, panels, popups, the splash. While it is the topmost shown one, no tap or
+/// key reaches anything drawn under it; Back presses its cancel button, Submit the focused
+/// button. Screens that take their turn (the notification question, an app-open ad) wait
+/// until none is up.
 /// </summary>
 public sealed class UiModal : Component
 {
@@ -49,6 +51,9 @@ public sealed class UiModal : Component
     public int LayerId { get; internal set; }
 
     public bool IsOpen => LayerId != 0;
+
+    /// <summary>Shown (it and every parent active, the component enabled): the screen is up.</summary>
+    public bool IsUp => IsOpen;
 
     /// <summary>The button that had the focus when a window opened above this one.</summary>
     internal UiButton? RememberedFocus { get; set; }

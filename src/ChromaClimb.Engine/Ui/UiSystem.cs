@@ -48,6 +48,9 @@ public sealed class UiSystem
 
     internal void Remove(Canvas c) => canvases.Remove(c);
 
+    /// <summary>A modal screen is shown (other than <paramref name="except"/>).</summary>
+    public bool AnyModalUp(UiModal? except = null) => Layers.AnyOpen(except);
+
     /// <summary>Position among the canvases: of two with one sort order the later one draws on top.</summary>
     internal int CanvasIndex(Canvas? c) => c is null ? -1 : canvases.IndexOf(c);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Physics;
+using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Player;
 using ChromaClimb.Game.Run;
@@ -16,8 +17,10 @@ namespace ChromaClimb.Game.Bot;
 /// stands, will pass only through tiles it may pass through. Where every floor a double jump passes
 /// is still and clear it taps a second time in the rise and climbs several floors at once. Short of
 /// paint it runs for a near drop first; enemies have their say through <see cref="EnemyTactics"/>.
-/// It starts the run from the tap-to-play panel and lets the revive offer run out. The host calls
-/// <see cref="BeforeFrame"/> after it has fed its own input and before each frame.
+/// It starts the run from the tap-to-play panel and lets the revive offer run out, or taps its
+/// revive button (<see cref="TakesRevive"/>); after any revive it takes a fresh look at the floor
+/// the character stands on and taps on. The host calls <see cref="BeforeFrame"/> after it has fed
+/// its own input and before each frame.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -73,6 +76,7 @@ public sealed class AutoPlayer
     private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors];
     private readonly TileWatch tileWatch = new();
     private bool pointerDown;
+    private Vector2 tapAt;
     private bool waitingForLanding = true;
     private bool doublePlanned;
     private float takeOffFeet;
@@ -102,6 +106,12 @@ public sealed class AutoPlayer
     /// <summary>Lets the bot use double jumps (on by default).</summary>
     public bool UseDoubleJumps { get; set; } = true;
 
+    /// <summary>Taps the revive button of the revive offer (off: the offer runs out).</summary>
+    public bool TakesRevive { get; set; }
+
+    /// <summary>Taps on the revive button so far.</summary>
+    public int ReviveTaps { get; private set; }
+
     /// <summary>Decides this frame's input and feeds it to the world's input state.</summary>
     public void BeforeFrame()
     {
@@ -113,8 +123,8 @@ public sealed class AutoPlayer
 
         if (pointerDown)
         {
-            // a tap is a press in one frame and a release in the next
-            world.Input.SetPointer(TapPoint, false);
+            // a tap is a press in one frame and a release in the next, at the same spot
+            world.Input.SetPointer(tapAt, false);
             pointerDown = false;
             return;
         }
@@ -136,6 +146,19 @@ public sealed class AutoPlayer
         if (handler.gameOver || world.Time.TimeScale <= 0f || player is null || player.dead)
         {
             doublePlanned = false;
+            // whatever the revive does with the character, the next decision looks at it afresh
+            waitingForLanding = true;
+            if (TakesRevive && handler.gameOver && !handler.revived && world.Time.TimeScale > 0f
+                && ui.revivePanel is { ActiveSelf: true } panel && panel.GetComponentInChildren<UiButton>() is { Interactable: true } button
+                && UiGroup.AllowsInput(button.SceneObject) // the offer's buttons take taps once they have arrived
+                && button.GetComponent<UiRect>() is { LaidOut: true } rect)
+            {
+                tapAt = rect.PixelRect.Center;
+                world.Input.SetPointer(tapAt, true);
+                pointerDown = true;
+                ReviveTaps++;
+            }
+
             return;
         }
 
@@ -160,7 +183,8 @@ public sealed class AutoPlayer
 
     private void Tap()
     {
-        world.Input.SetPointer(TapPoint, true);
+        tapAt = TapPoint;
+        world.Input.SetPointer(tapAt, true);
         pointerDown = true;
     }
 

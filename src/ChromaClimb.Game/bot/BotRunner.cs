@@ -22,8 +22,12 @@ public readonly record struct BotRunResult(
     int DeathReason,
     bool PassedMaxStage,
     long Frames,
-    double Seconds)
+    double Seconds,
+    bool Revived = false)
 {
+    /// <summary>Difficulty band of the stage reached (copies above stage 55 count from 8 on), -1 for none.</summary>
+    public int Band => GameHandler.BandOf(Stage);
+
     /// <summary>Death reason as words: the run controller's codes 1..4, "none" when the run passed the last stage asked for.</summary>
     public string Death => PassedMaxStage ? "none" : DeathReason switch
     {
@@ -36,7 +40,7 @@ public readonly record struct BotRunResult(
 
     /// <summary>One line of JSON.</summary>
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"run\":{Run},\"seed\":{Seed},\"stage\":{Stage},\"score\":{Score},\"coins\":{Coins},\"kills\":{Kills},\"deathReason\":{DeathReason},\"death\":\"{Death}\",\"passedMaxStage\":{(PassedMaxStage ? "true" : "false")},\"frames\":{Frames},\"seconds\":{Seconds:0.###}}}");
+        $"{{\"run\":{Run},\"seed\":{Seed},\"stage\":{Stage},\"score\":{Score},\"coins\":{Coins},\"kills\":{Kills},\"deathReason\":{DeathReason},\"death\":\"{Death}\",\"passedMaxStage\":{(PassedMaxStage ? "true" : "false")},\"band\":{Band},\"revived\":{(Revived ? "true" : "false")},\"frames\":{Frames},\"seconds\":{Seconds:0.###}}}");
 }
 
 /// <summary>Options of a batch of headless autoplayer runs.</summary>
@@ -55,6 +59,9 @@ public sealed class BotRunOptions
 
     /// <summary>Safety net: a run that neither dies nor climbs stops after this many frames (an hour of play).</summary>
     public long MaxFrames { get; init; } = 60L * 60 * 60;
+
+    /// <summary>The autoplayer takes the run's revive offer (an advert) instead of letting it run out.</summary>
+    public bool TakesRevive { get; init; }
 
     /// <summary>The local platform stand-ins; null: unattended (adverts close themselves, no permission dialog).</summary>
     public LocalPlatformSettings? Platform { get; init; }
@@ -101,6 +108,7 @@ public static class BotRunner
     private static BotRunResult PlayOne(int run, int seed, BotRunOptions options)
     {
         var (host, bot) = StartGameplay(seed, options);
+        bot.TakesRevive = options.TakesRevive;
         var world = host.World;
         var frames = 0L;
         var passed = false;
@@ -138,7 +146,8 @@ public static class BotRunner
             h?.deathReason ?? 0,
             passed,
             frames,
-            world.Time.Time);
+            world.Time.Time,
+            h?.revived ?? false);
         world.Quit();
         return result;
     }

@@ -41,7 +41,7 @@ public static class EnemyStatsAssets
         handlerIndex = 1,
     };
 
-    /// <summary>Fast brawler with no ranged attack; it hits often, a blow costs one drop.</summary>
+    /// <summary>Fast brawler with no ranged attack; a blow costs two drops.</summary>
     public static EnemyStats Fighter() => new()
     {
         enemyName = "Fighter",
@@ -54,11 +54,11 @@ public static class EnemyStatsAssets
         damage = 2,
         size = 2,
         rewardCoins = 6,
-        // body contact halves the damage: 1 drop (it is fast, so it catches the character often)
-        handlerIndex = 2,
+        // full damage: 2 drops (the grace after a hit keeps a fast walker from landing several)
+        handlerIndex = 3,
     };
 
-    /// <summary>The biggest body: a long roar between walks; a bite costs a drop, and it is often met high up.</summary>
+    /// <summary>The biggest body: a long roar between walks, a bite that costs three drops.</summary>
     public static EnemyStats Drygon() => new()
     {
         enemyName = "Drygon",
@@ -68,11 +68,11 @@ public static class EnemyStatsAssets
         attackDelay = 1.6f,
         moveSpeed = 1.5f,
         difficulty = 3,
-        damage = 2,
+        damage = 3,
         size = 2,
         rewardCoins = 10,
-        // body contact halves the damage: 1 drop (repeated contacts each count, so a full bite chained too fast)
-        handlerIndex = 2,
+        // full damage: 3 drops
+        handlerIndex = 3,
     };
 
     /// <summary>The four assets indexed by EnemyType value.</summary>

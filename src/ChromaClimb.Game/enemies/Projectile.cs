@@ -65,6 +65,20 @@ public sealed class Projectile : Component
         }
     }
 
+    /// <summary>Ends the flight of every shot directly under <paramref name="holder"/>: the run stopped, nothing flies on.</summary>
+    public static void LandShotsUnder(Transform holder)
+    {
+        // from the end: a landed shot leaves the holder for its enemy's spent shots
+        for (var i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var o = holder.GetChild(i).SceneObject;
+            if (o.ActiveSelf && !o.IsDestroyed && o.GetComponent<Projectile>() is { } shot)
+            {
+                shot.Land();
+            }
+        }
+    }
+
     /// <summary>The shot's flight is over: back to its enemy to be fired again, or destroyed.</summary>
     private void Land()
     {

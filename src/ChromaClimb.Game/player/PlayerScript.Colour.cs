@@ -40,9 +40,18 @@ public sealed partial class PlayerScript
         stats.AddPaintDrop();
     }
 
-    /// <summary>An enemy (attacker index 0..3) or a projectile (4) hit the character.</summary>
+    /// <summary>
+    /// An enemy (attacker index 0..3) or a projectile (4) hit the character. A hit starts a short
+    /// grace in which further hits do nothing; a frozen or dead character takes no hit at all.
+    /// </summary>
     public void EnemyAttacked(int enemyType, int damage)
     {
+        if (dead || frozen || InHitGrace)
+        {
+            return;
+        }
+
+        StartHitGrace(hitGrace);
         StartRoutine(SpeedSlow());
         PlaySfx(damagedSfx);
         switch (enemyType)

@@ -104,6 +104,9 @@ public sealed partial class PlayerScript : Component
 
     public bool dead;
 
+    /// <summary>The ground the ground ray last hit: the floor a wrong-tile revive puts the character back on.</summary>
+    public Collider? lastGround;
+
     private Action? stopJumpCall;
 
     // the ground ray hit this frame (also during the frame of a landing, before isGrounded)
@@ -123,6 +126,7 @@ public sealed partial class PlayerScript : Component
         landingRoutines ??= new RoutinePool<Landing>().Prepare(2);
         slowRoutines ??= new RoutinePool<SlowDown>().Prepare(2);
         spellRoutines ??= new RoutinePool<BlackSpell>().Prepare(2);
+        PrepareBlink();
         body = GetComponent<Body>();
         animator = SceneObject.GetComponentInChildren<Animator>();
         stopJumpCall = StopJump;
@@ -223,7 +227,7 @@ public sealed partial class PlayerScript : Component
     {
         var t = Transform;
         var down = -t.Up;
-        groundUnderFeet = World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out _);
+        groundUnderFeet = World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out var ground);
         if (!groundUnderFeet)
         {
             canMove = false;
@@ -231,6 +235,8 @@ public sealed partial class PlayerScript : Component
             animator?.SetBool(GroundedBool, false);
             return;
         }
+
+        lastGround = ground.Collider;
 
         // one landing at a time: a second one a frame later would undo a jump taken as it ends
         if (!isGrounded && World.Time.FrameCount - landingFrame > 1)
@@ -254,6 +260,11 @@ public sealed partial class PlayerScript : Component
     /// </summary>
     public void JumpTween()
     {
+        if (frozen)
+        {
+            return;
+        }
+
         switch (JumpRule.Decide(isGrounded, groundUnderFeet || isGrounded, canDoubleJump))
         {
             case JumpChoice.GroundJump:
@@ -272,6 +283,11 @@ public sealed partial class PlayerScript : Component
     /// <summary>The rise from a stage: 2.5 units in 0.4 s, then the push at the top.</summary>
     private void GroundJump()
     {
+        if (frozen)
+        {
+            return;
+        }
+
         canDoubleJump = true;
         canMove = false;
         animator?.SetTrigger(JumpTrigger);
@@ -284,7 +300,7 @@ public sealed partial class PlayerScript : Component
 
     public void DoubleJump()
     {
-        if (!canDoubleJump)
+        if (!canDoubleJump || frozen)
         {
             return;
         }

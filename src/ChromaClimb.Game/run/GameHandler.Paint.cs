@@ -32,19 +32,24 @@ public sealed partial class GameHandler
         }
     }
 
+    // the chain that may drain: a new start (the tap, a revive) makes every older tick a stale one
+    private int drainChain;
+
+    /// <summary>Starts the one drain chain; a tick of an earlier chain still waiting ends without a drop.</summary>
     public void StartDepleting()
     {
         if (wantToDeplete)
         {
+            drainChain++;
             depletingRoutine = StartRoutine(Deplete());
         }
     }
 
-    /// <summary>One tick of the drain; its last step starts the next tick.</summary>
+    /// <summary>One tick of the current chain; its last step starts the next tick.</summary>
     public IEnumerator<Wait> Deplete()
     {
         var tick = tickPool.Count > 0 ? tickPool.Pop() : new DepleteTick(this);
-        tick.Begin();
+        tick.Begin(drainChain);
         return tick;
     }
 
@@ -52,13 +57,26 @@ public sealed partial class GameHandler
 
     public void PaintDriedUp()
     {
+        if (gameOver)
+        {
+            // the world is frozen: this death was already had, with its own reason
+            return;
+        }
+
         deathReason = 1;
         RunScreens.ShowRevive("Paint dried up");
         wantToDeplete = false;
     }
 
-    private void Tick()
+    private void Tick(int chain)
     {
+        if (chain != drainChain || gameOver)
+        {
+            // a tick that waited through a death or a revive: a frozen run loses no paint, and the
+            // revive's own chain drains from now on
+            return;
+        }
+
         var stats = PlayerStatsOf(player);
         if (stats is not null)
         {
@@ -75,6 +93,7 @@ public sealed partial class GameHandler
     {
         private readonly GameHandler owner;
         private int state;
+        private int chain;
 
         public DepleteTick(GameHandler owner)
         {
@@ -85,7 +104,11 @@ public sealed partial class GameHandler
 
         object IEnumerator.Current => Current;
 
-        public void Begin() => state = 0;
+        public void Begin(int ofChain)
+        {
+            state = 0;
+            chain = ofChain;
+        }
 
         public bool MoveNext()
         {
@@ -101,7 +124,7 @@ public sealed partial class GameHandler
             if (state == 1)
             {
                 state = 2;
-                owner.Tick();
+                owner.Tick(chain);
             }
 
             return false;

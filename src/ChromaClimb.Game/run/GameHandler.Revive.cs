@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChromaClimb.Engine.Physics;
 
 namespace ChromaClimb.Game.Run;
 
@@ -11,7 +10,10 @@ public sealed partial class GameHandler
     private Action? changeCameraPositionCall;
     private Action? claim2xCall;
 
-    /// <summary>The revive button: a rewarded advert whose reward restores the run by death reason.</summary>
+    /// <summary>
+    /// The revive button: a rewarded advert whose reward restores the run by death reason. The
+    /// world stays frozen until the reward comes: an advert closed early leaves the offer as it was.
+    /// </summary>
     public void WatchAdForRevive()
     {
         if (!RunServices.RewardedAdReady())
@@ -20,72 +22,74 @@ public sealed partial class GameHandler
             return;
         }
 
-        wantToDeplete = true;
-        gameOver = false;
         revived = true;
         addPaintDropsCall ??= AddPaintDrops;
         changePlayerPositionCall ??= ChangePlayerPosition;
         changeCameraPositionCall ??= ChangeCameraPosition;
-        switch (deathReason)
+        var (eventId, reward) = deathReason switch
         {
-            case 1:
-                RunServices.DesignEvent(World, "Revive:StaminaDepleted");
-                RunServices.ShowRewarded(addPaintDropsCall);
-                break;
-            case 2:
-                RunServices.DesignEvent(World, "Revive:WrongTile");
-                RunServices.ShowRewarded(changePlayerPositionCall);
-                break;
-            case 3:
-                RunServices.DesignEvent(World, "Revive:KilledByEnemy");
-                RunServices.ShowRewarded(changePlayerPositionCall);
-                break;
-            case 4:
-                RunServices.DesignEvent(World, "Revive:CouldntKeepup");
-                RunServices.ShowRewarded(changeCameraPositionCall);
-                break;
+            1 => ("Revive:StaminaDepleted", addPaintDropsCall),
+            2 => ("Revive:WrongTile", changePlayerPositionCall),
+            3 => ("Revive:KilledByEnemy", changePlayerPositionCall),
+            4 => ("Revive:CouldntKeepup", changeCameraPositionCall),
+            _ => (null, null),
+        };
+        if (eventId is null || reward is null)
+        {
+            return;
         }
+
+        // one event per revive: a second press after an ad closed early is the same revive
+        if (!reviveEventSent)
+        {
+            reviveEventSent = true;
+            RunServices.DesignEvent(World, eventId);
+        }
+
+        RunServices.ShowRewarded(reward);
     }
 
-    /// <summary>Revive after the paint dried up: 10 drops, the character stays put.</summary>
+    private bool reviveEventSent;
+
+    /// <summary>Seconds after a revive in which no enemy hurts the character.</summary>
+    public const float ReviveGrace = 1f;
+
+    /// <summary>Revive after the paint dried up: 10 drops, the character goes on from where it was.</summary>
     internal void AddPaintDrops()
     {
         PlayerStatsOf(player)?.AddPaintDrop(10);
         RestartAfterRevive();
     }
 
-    /// <summary>How far a wrong-tile revive moves the character down, units.</summary>
-    public const float WrongTileDrop = 5f;
-
-    /// <summary>Revive after a wrong tile: 5 units down (never below the lowest floor), then as out of camera.</summary>
+    /// <summary>
+    /// Revive after a wrong tile: the character stands again on the floor it last stood on (it
+    /// rose from there into the tile), still, running its way, free to jump; then as out of camera.
+    /// </summary>
     internal void ChangePlayerPosition()
     {
-        if (player is not null)
+        if (RunPlayer.Of(player) is { } character)
         {
-            var p = player.Transform.Position;
-            // a teleport: the floors on the way down are not touched
-            World.Physics.Teleport(player, new Vector3(p.X, LowestStandingY(p.Y - WrongTileDrop), p.Z));
+            character.StandOnFloor(FloorToStandOn(character));
         }
 
         ChangeCameraPosition();
     }
 
-    /// <summary>
-    /// The stages below the lowest one in the column are gone: 5 units down would drop the
-    /// character into the void, falling until the paint ran out. It stops on the lowest floor
-    /// instead, which is also above every tile volume of that floor (a move through one counts
-    /// as touching it).
-    /// </summary>
-    private float LowestStandingY(float y)
+    /// <summary>The top of the floor the character last stood on; the lowest floor when that one is gone.</summary>
+    private float FloorToStandOn(Player.PlayerScript character)
     {
-        if (platforms.Count == 0 || platforms[0].groundCollider is not { } ground || player?.GetComponent<Collider>() is not { } box)
+        var ground = character.lastGround;
+        if (ground is not null && ground.IsAttached && !ground.SceneObject.IsDestroyed && ground.ColliderEnabled)
         {
-            return y;
+            return ground.WorldBounds.Max.Y;
         }
 
-        var feetBelowOrigin = player.Transform.Position.Y - box.WorldBounds.Min.Y;
-        var lowest = ground.WorldBounds.Max.Y + feetBelowOrigin;
-        return MathF.Max(y, lowest);
+        if (platforms.Count > 0 && platforms[0].groundCollider is { } lowest)
+        {
+            return lowest.WorldBounds.Max.Y;
+        }
+
+        return character.Transform.Position.Y;
     }
 
     /// <summary>Revive after falling behind: the rig comes to the character, paint is filled up.</summary>
@@ -116,6 +120,9 @@ public sealed partial class GameHandler
             enemiesSpawned[i].StartMovement();
             enemiesSpawned[i].SceneObject.SetActive(true);
         }
+
+        // an enemy shown again where the character stands does not strike it the moment it moves
+        RunPlayer.Thaw(player, ReviveGrace);
     }
 
     /// <summary>The claim button of the game-over card.</summary>

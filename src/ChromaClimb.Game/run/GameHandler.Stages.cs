@@ -1,6 +1,7 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Physics;
 using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Stage;
 
@@ -21,7 +22,7 @@ public sealed partial class GameHandler
     public SceneObject? platformTemplate;
     public SceneObject? platformPlaceHolder;
 
-    /// <summary>The nine difficulty bands.</summary>
+    /// <summary>The difficulty bands: the designers' table 0..7, then the laps above stage 55.</summary>
     public PlatformData[] platformData = [];
 
     /// <summary>Enemy templates by EnemyType value.</summary>
@@ -39,22 +40,70 @@ public sealed partial class GameHandler
     public SceneObject? dropTemplate;
     public SceneObject? dropsPlaceHolder;
 
-    /// <summary>Band index of a stage number, or -1 for 0, negatives and above 55.</summary>
-    public static int BandOf(int stageNumber) => stageNumber switch
-    {
-        >= 1 and <= 5 => 0,
-        >= 6 and <= 10 => 1,
-        >= 11 and <= 15 => 2,
-        >= 16 and <= 25 => 3,
-        >= 26 and <= 35 => 4,
-        >= 36 and <= 45 => 5,
-        >= 46 and <= 50 => 6,
-        >= 51 and <= 55 => 7,
-        _ => -1,
-    };
+    /// <summary>The last stage of the designers' table (band 7).</summary>
+    public const int LastTableStage = 55;
 
-    /// <summary>The last stage of bands 1..7 (stage 5 is not one).</summary>
-    public static bool IsBandLastStage(int stageNumber) => stageNumber is 10 or 15 or 25 or 35 or 45 or 50 or 55;
+    /// <summary>Bands of the designers' table, 0..7 (stages 1..55).</summary>
+    public const int TableBands = 8;
+
+    /// <summary>Above the table bands 3..7 (stages 16..55) repeat, lap after lap.</summary>
+    public const int FirstRepeatedBand = 3;
+    public const int RepeatedBands = TableBands - FirstRepeatedBand;
+    public const int FirstRepeatedStage = 16;
+    public const int LapStages = LastTableStage - FirstRepeatedStage + 1;
+
+    /// <summary>
+    /// Band index of a stage number, or -1 for 0 and negatives. Above stage 55 the stages run in
+    /// laps of 40 through copies of bands 3..7 (index 8 on); laps from the last one made on repeat it.
+    /// </summary>
+    public static int BandOf(int stageNumber)
+    {
+        if (stageNumber > LastTableStage)
+        {
+            var above = stageNumber - LastTableStage - 1;
+            var lap = Math.Min(above / LapStages, DifficultyBands.Laps - 1);
+            var inTable = BandOf(FirstRepeatedStage + above % LapStages);
+            return TableBands + lap * RepeatedBands + (inTable - FirstRepeatedBand);
+        }
+
+        return stageNumber switch
+        {
+            >= 1 and <= 5 => 0,
+            >= 6 and <= 10 => 1,
+            >= 11 and <= 15 => 2,
+            >= 16 and <= 25 => 3,
+            >= 26 and <= 35 => 4,
+            >= 36 and <= 45 => 5,
+            >= 46 and <= 50 => 6,
+            >= 51 and <= 55 => 7,
+            _ => -1,
+        };
+    }
+
+    /// <summary>The band after <paramref name="band"/>; the last lap made leads into itself again.</summary>
+    public static int NextBandOf(int band)
+    {
+        var last = TableBands + DifficultyBands.Laps * RepeatedBands - 1;
+        return band == last ? last - RepeatedBands + 1 : band + 1;
+    }
+
+    /// <summary>The last stage of bands 1..7 (stage 5 is not one), and of their copies above the table.</summary>
+    public static bool IsBandLastStage(int stageNumber) => stageNumber > LastTableStage
+        ? IsBandLastStage(FirstRepeatedStage + (stageNumber - LastTableStage - 1) % LapStages)
+        : stageNumber is 10 or 15 or 25 or 35 or 45 or 50 or 55;
+
+    /// <summary>
+    /// The character arrived on a stage: the camera climbs at that stage's band speed from now on
+    /// (a stage without a band, the starting floor, leaves it as it is).
+    /// </summary>
+    public void FollowWithCamera(int stageNumber)
+    {
+        var band = BandOf(stageNumber);
+        if (cameraRef is not null && band >= 0 && band < platformData.Length)
+        {
+            cameraRef.cameraSpeed = platformData[band].cameraSpeed;
+        }
+    }
 
     /// <summary>The character first landed on a stage: one stage on top, the lowest one goes.</summary>
     public void AddPlatform()
@@ -92,14 +141,14 @@ public sealed partial class GameHandler
         if (IsBandLastStage(stage.stageNumber))
         {
             stage.dropColour = data.lastDrop;
-            stage.wallColours = platformData[band + 1].colours;
+            var next = NextBandOf(band);
+            if (next < platformData.Length)
+            {
+                stage.wallColours = platformData[next].colours;
+            }
         }
 
-        if (cameraRef is not null)
-        {
-            cameraRef.cameraSpeed = data.cameraSpeed;
-        }
-
+        // the camera's speed is not the newest stage's: it follows the stage the character arrives on
         stage.tilesCount = data.tileCount;
         stage.canMove = data.canMove;
         stage.canResize = data.canResize;

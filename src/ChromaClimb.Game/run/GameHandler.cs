@@ -63,6 +63,8 @@ public sealed partial class GameHandler : Component
     protected override void BeforeFirstFrame()
     {
         currentState = GameState.Game;
+        // a run started without the menu (the autoplayer, a test) is still never played on a first-launch record
+        RunServices.FirstRunResetIfDue();
         RunServices.SetGameplayScene();
         RunServices.PlayGameplayMusic();
         World.Time.TargetFrameRate = 300;
@@ -95,14 +97,26 @@ public sealed partial class GameHandler : Component
 
     public void AddLevelCoin(int amount) => coinsEarned += amount;
 
-    /// <summary>Freezes the world; time keeps running.</summary>
+    /// <summary>
+    /// Freezes the world; time keeps running. The character stands still where it is, the enemies
+    /// are hidden and the shots in flight are gone, so nothing touches it until the run goes on.
+    /// </summary>
     public void StopGame()
     {
         wantToDeplete = false;
         gameOver = true;
+        RunPlayer.Freeze(player);
         for (var i = 0; i < enemiesSpawned.Count; i++)
         {
             enemiesSpawned[i].SceneObject.SetActive(false);
+        }
+
+        for (var i = 0; i < platforms.Count; i++)
+        {
+            if (platforms[i].enemiesPlaceHolder is { } holder)
+            {
+                Projectile.LandShotsUnder(holder);
+            }
         }
     }
 
@@ -113,21 +127,24 @@ public sealed partial class GameHandler : Component
         GameOver();
     }
 
+    /// <summary>
+    /// The run is over. The score stands as the HUD shows it: a character stopped in a wrong tile
+    /// never reaches that stage's arrival, so no landing has to be taken back.
+    /// </summary>
     public void GameOver()
     {
-        if (deathReason == 2)
-        {
-            // the landing that put the character on the wrong tile scored a point it never stood on
-            score -= 1;
-        }
-
         RunServices.ProgressionComplete(World, "Game End", "Level " + currentStageIndex, "Enemies Killed " + enemiesKilled, score);
         RunServices.PlayGameOver();
         StopGame();
         RunServices.ShowInterstitial();
         RunScreens.CancelReviveCountdown();
-        RunScreens.UpdateGameOverCoins(coinsEarned);
-        RunScreens.UpdateScore(score);
+        using (RunServices.SaveBatch(World))
+        {
+            // the payout and the high score are one write: a kill leaves both or neither
+            RunScreens.UpdateGameOverCoins(coinsEarned);
+            RunScreens.UpdateScore(score);
+        }
+
         RunScreens.HideRevivePanel();
         RunScreens.ShowGameOver("GameOver");
         RunScreens.UpdateEnemiesCount(enemiesKilled);

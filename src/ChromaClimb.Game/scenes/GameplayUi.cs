@@ -131,7 +131,9 @@ public static partial class GameplayUi
         var pulse = title.SceneObject.AddComponent<UiPulse>();
         pulse.amount = 0.06f;
 
-        var hint = Layer(panel, "TutorialHint", shown: false);
+        // part of the tap-to-play screen, not a window of its own
+        var hint = UiBuilder.Group(panel, "TutorialHint");
+        hint.SetActive(false);
         var card = CardImage(hint, "HintCard", 900f, 520f, 60f);
         card.RaycastTarget = false;
         var hand = Icon(card.SceneObject, "Hand", HandTap, Rgba.White, 0.5f, 0f, 170f, 0f, 120f);

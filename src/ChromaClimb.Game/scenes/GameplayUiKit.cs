@@ -49,10 +49,11 @@ internal static class GameplayUiKit
     public static readonly Rgba Muted = new(0.72f, 0.76f, 0.9f);
     public static readonly Rgba Danger = new(1f, 0.1f, 0.15f, 0.55f);
 
-    /// <summary>A full-screen layer that is hidden until a screen shows it.</summary>
+    /// <summary>A full-screen layer that is hidden until a screen shows it; while shown it is a modal screen.</summary>
     public static SceneObject Layer(SceneObject parent, string name, bool shown)
     {
         var layer = UiBuilder.Group(parent, name);
+        layer.AddComponent<UiModal>();
         layer.SetActive(shown);
         return layer;
     }
@@ -63,7 +64,7 @@ internal static class GameplayUiKit
     /// </summary>
     public static UiModal Window(SceneObject layer, UiButton? cancel, UiButton? first)
     {
-        var modal = layer.AddComponent<UiModal>();
+        var modal = layer.GetComponent<UiModal>() ?? layer.AddComponent<UiModal>();
         modal.CancelButton = cancel;
         modal.DefaultButton = first;
         return modal;

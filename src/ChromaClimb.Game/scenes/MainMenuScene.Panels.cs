@@ -93,9 +93,7 @@ public static partial class MainMenuScene
 
     private static SceneObject BuildAdLoading(SceneObject canvas)
     {
-        var root = UiBuilder.Group(canvas, "AdLoadingPanel");
-        root.SetActive(false);
-        root.AddComponent<UiModal>();
+        var root = ModalRoot(canvas, "AdLoadingPanel");
         Backdrop(root, "Shade", MenuArt.Shade);
         var box = Box(root, "Box", MenuArt.Panel, 0.5f, 0.5f, 640f, 300f, radius: 48f);
         box.Shadow = true;
@@ -128,9 +126,7 @@ public static partial class MainMenuScene
 
     private static void BuildSplash(SceneObject canvas, StartHandler start)
     {
-        var root = UiBuilder.Group(canvas, "SplashScreen");
-        root.SetActive(false);
-        root.AddComponent<UiModal>();
+        var root = ModalRoot(canvas, "SplashScreen");
         var bg = Backdrop(root, "Background", MenuArt.Panel);
         bg.GradientBottom = MenuArt.Backdrop;
         // a little climb of painted stages under the name
@@ -152,9 +148,7 @@ public static partial class MainMenuScene
 
     private static void BuildLoading(SceneObject canvas, UiHandler ui)
     {
-        var root = UiBuilder.Group(canvas, "LoadingPanel");
-        root.SetActive(false);
-        root.AddComponent<UiModal>();
+        var root = ModalRoot(canvas, "LoadingPanel");
         var bg = Backdrop(root, "Background", MenuArt.Panel);
         bg.GradientBottom = MenuArt.Backdrop;
         Title(root, 104f, 760f);

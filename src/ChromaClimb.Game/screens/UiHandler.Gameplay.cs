@@ -138,6 +138,12 @@ public sealed partial class UiHandler
             return;
         }
 
+        if (handler.gameOver)
+        {
+            // the world is already stopped by a death: one death, one reason, one countdown
+            return;
+        }
+
         if (handler.revived)
         {
             handler.PlayerDied();

@@ -99,6 +99,7 @@ public sealed partial class StageScript : Component
         }
 
         handler.currentStageIndex = stageNumber;
+        handler.FollowWithCamera(stageNumber);
         handler.AddScore(1);
         handler.AddLevelCoin(3);
         StartRoutine(EnableCollider());

@@ -23,7 +23,10 @@ public static class CommandLineParser
           --max-stage M        headless: a run ends once it passes stage M (default 60)
           --screenshot FILE    save a PNG of the window and exit
           --after-frames N     frames to draw before the screenshot (default 60)
+          --gallery DIR        draw every screen of the game into DIR as PNG files and exit
+          --only A,B           gallery: only the shots named (see the list --gallery prints)
           --demo               show the engine demo scene
+          --dev                developer keys: S in the menu dates the last daily claim a day back
           --verbose            echo the log on the console
           --version            print the version and exit
           --help               print this help and exit
@@ -99,9 +102,31 @@ public static class CommandLineParser
                     o = o with { AfterFrames = ParseInt(name, Value(args, ref i, name, inlineValue), 1) };
                     afterFramesGiven = true;
                     break;
+                case "--gallery":
+                    var gallery = Value(args, ref i, name, inlineValue);
+                    if (gallery.Length == 0)
+                    {
+                        throw new UsageException("--gallery needs a directory.");
+                    }
+
+                    o = o with { GalleryDirectory = gallery };
+                    break;
+                case "--only":
+                    var names = Value(args, ref i, name, inlineValue).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (names.Length == 0)
+                    {
+                        throw new UsageException("--only needs shot names, such as --only menu,store.");
+                    }
+
+                    o = o with { GalleryShots = names };
+                    break;
                 case "--demo":
                     NoValue(name, inlineValue);
                     o = o with { Demo = true };
+                    break;
+                case "--dev":
+                    NoValue(name, inlineValue);
+                    o = o with { DeveloperKeys = true };
                     break;
                 case "--verbose":
                     NoValue(name, inlineValue);
@@ -164,6 +189,17 @@ public static class CommandLineParser
             {
                 throw new UsageException("--max-stage needs --headless --runs N.");
             }
+        }
+
+        if (o.GalleryShots is not null && o.GalleryDirectory is null)
+        {
+            throw new UsageException("--only needs --gallery DIR.");
+        }
+
+        if (o.GalleryDirectory is not null
+            && (o.Headless || o.ScreenshotPath is not null || o.Bot || o.Demo || o.Fullscreen || o.DataDirectory is not null))
+        {
+            throw new UsageException("--gallery draws its own worlds in a window of its own; it takes only --seed, --windowed, --only and --verbose.");
         }
 
         if (afterFramesGiven && o.ScreenshotPath is null)

@@ -31,7 +31,16 @@ public sealed record LaunchOptions
     /// <summary>Frames drawn before the screenshot is taken.</summary>
     public int AfterFrames { get; init; } = DefaultAfterFrames;
 
+    /// <summary>--gallery DIR: draw every screen into this directory and exit.</summary>
+    public string? GalleryDirectory { get; init; }
+
+    /// <summary>--only: the gallery shots to draw; null draws them all.</summary>
+    public IReadOnlyList<string>? GalleryShots { get; init; }
+
     public bool Verbose { get; init; }
+
+    /// <summary>--dev: the developer keys (S dates the last daily claim a day back).</summary>
+    public bool DeveloperKeys { get; init; }
 
     /// <summary>Shows the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }

@@ -32,7 +32,7 @@ internal static class HeadlessRunner
         }
 
         var worldOptions = WorldFactory.Options(
-            dataDirectory, log, seed, new RecordingAudioBackend(), new BlankScreenCapture(540, 960), new ApproximateTextMeasurer());
+            dataDirectory, log, seed, new RecordingAudioBackend(), new BlankScreenCapture(540, 960), new ApproximateTextMeasurer(), options.DeveloperKeys);
         var host = new HeadlessHost(worldOptions, FrameTime);
         var scene = GameEntry.Start(host.World, options);
         var bot = options.Bot ? new GameEntry.WindowBot(host.World) : null;

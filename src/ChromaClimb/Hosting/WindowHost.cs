@@ -33,7 +33,7 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool drawing;
     private readonly WindowMode mode;
-    private bool? focused;
+    private readonly WindowPresence presence = new();
     private int appliedFps = int.MinValue;
     private bool screenshotTaken;
     private volatile bool stopSignalled;
@@ -63,7 +63,7 @@ internal sealed class WindowHost : IDisposable
         surfaceCapture.Target = () => surface.Target;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
-        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options.DeveloperKeys));
         world.Drawing += Draw;
         UpdateLayout();
         var first = GameEntry.Start(world, options);
@@ -94,6 +94,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         // Escape is the game's Back key: raylib's exit key is switched off (its F12 screenshot by the file guard)
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -130,7 +131,7 @@ internal sealed class WindowHost : IDisposable
                 break;
             }
 
-            CheckFocus(w);
+            CheckPresence(w);
             ApplyTargetFps(w.Time.TargetFrameRate);
 
             if (Raylib.IsWindowMinimized())
@@ -144,7 +145,7 @@ internal sealed class WindowHost : IDisposable
 
             UpdateLayout();
             // the autoplayer has the pointer to itself; keys still work
-            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (focused != false || options.ScreenshotPath is not null));
+            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (presence.Focused || options.ScreenshotPath is not null));
             if (InputMapper.FullscreenToggleRequested)
             {
                 mode.Toggle();
@@ -230,36 +231,39 @@ internal sealed class WindowHost : IDisposable
         screenshotTaken = true;
     }
 
-    /// <summary>Acts on changes only: a window that never had focus (a bare X server) is left alone.</summary>
-    private void CheckFocus(World w)
+    /// <summary>Focus changes pause and mute; minimising and showing the window again are the app's background and foreground.</summary>
+    private void CheckPresence(World w)
     {
-        var now = Raylib.IsWindowFocused();
-        if (focused is null)
-        {
-            focused = now;
-            return;
-        }
-
-        if (now == focused)
+        var change = presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        if (change == PresenceChange.None)
         {
             return;
         }
 
-        focused = now;
-        if (!now)
+        if ((change & PresenceChange.FocusLost) != 0)
         {
             audio!.SetMasterMute(true);
             InputMapper.ReleaseAll(w.Input);
-            GameEntry.FocusLost(w, pauseRun: bot is null);
-
             log.Log("Window lost focus: sound muted.");
         }
-        else
+
+        if ((change & PresenceChange.FocusGained) != 0)
         {
             audio!.SetMasterMute(false);
-            GameEntry.FocusGained(w);
             log.Log("Window has focus again.");
         }
+
+        if ((change & PresenceChange.WentAway) != 0)
+        {
+            log.Log("Window minimised: the game is in the background.");
+        }
+
+        if ((change & PresenceChange.CameBack) != 0)
+        {
+            log.Log("Window shown again: the game is in the foreground.");
+        }
+
+        GameEntry.Apply(w, change, pauseRun: bot is null);
     }
 
     private void ApplyTargetFps(int fps)

@@ -16,8 +16,10 @@ internal static class WorldFactory
         int seed,
         IAudioBackend audio,
         IScreenCapture capture,
-        ITextMeasurer measurer) => new()
+        ITextMeasurer measurer,
+        bool developerKeys = false) => new()
     {
+        DeveloperKeys = developerKeys,
         Log = log,
         Clock = new SystemClock(),
         Seed = seed,

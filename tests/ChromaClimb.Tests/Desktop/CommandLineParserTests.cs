@@ -30,6 +30,9 @@ public sealed class CommandLineParserTests
     [InlineData("--after-frames|30|--screenshot|shot.png", "ScreenshotPath", "shot.png")]
     [InlineData("--verbose", "Verbose", "True")]
     [InlineData("--demo", "Demo", "True")]
+    [InlineData("--dev", "DeveloperKeys", "True")]
+    [InlineData("--gallery|pictures", "GalleryDirectory", "pictures")]
+    [InlineData("--gallery|pictures|--seed|3|--windowed|720x1280", "GalleryDirectory", "pictures")]
     [InlineData("--version", "ShowVersion", "True")]
     [InlineData("--help", "ShowHelp", "True")]
     [InlineData("-h", "ShowHelp", "True")]
@@ -44,6 +47,13 @@ public sealed class CommandLineParserTests
             _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture),
         };
         Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void OnlyListsTheGalleryShotsByName()
+    {
+        var o = CommandLineParser.Parse(["--gallery", "pictures", "--only", "menu, store,,run-band-3"]);
+        Assert.Equal(["menu", "store", "run-band-3"], o.GalleryShots);
     }
 
     [Theory]
@@ -73,6 +83,13 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot|a.png|--after-frames|0", "--after-frames must be at least 1")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--bot|--demo", "--bot plays the game")]
+    [InlineData("--gallery=", "--gallery needs a directory")]
+    [InlineData("--only|menu", "--only needs --gallery DIR")]
+    [InlineData("--gallery|pictures|--only|,", "--only needs shot names")]
+    [InlineData("--gallery|pictures|--bot", "--gallery draws its own worlds")]
+    [InlineData("--gallery|pictures|--screenshot|a.png", "--gallery draws its own worlds")]
+    [InlineData("--gallery|pictures|--headless|--frames|5", "--gallery draws its own worlds")]
+    [InlineData("--gallery|pictures|--data-dir|saves", "--gallery draws its own worlds")]
     public void BadArgumentsAreExplained(string args, string messagePart)
     {
         var ex = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args.Split('|')));

@@ -16,17 +16,9 @@ public sealed class RealWindowTests
         var (w, h, rgb) = PngReader.Read(File.ReadAllBytes(shot));
         Assert.Equal(540, w);
         Assert.Equal(960, h);
-        var counts = new Dictionary<int, int>();
-        for (var i = 0; i < rgb.Length; i += 3)
-        {
-            // 5 bits a channel: close shades of one colour count once
-            var key = (rgb[i] >> 3) << 10 | (rgb[i + 1] >> 3) << 5 | (rgb[i + 2] >> 3);
-            counts[key] = counts.GetValueOrDefault(key) + 1;
-        }
-
-        Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours");
-        var largest = counts.Values.Max();
-        Assert.True(largest < w * h * 0.5, $"one colour covers {100.0 * largest / (w * h):F0}% of the picture");
+        var (distinct, largestShare) = ColourSpread(rgb);
+        Assert.True(distinct >= 200, $"only {distinct} distinct colours");
+        Assert.True(largestShare < 0.5, $"one colour covers {100 * largestShare:F0}% of the picture");
 
         // the demo's big red button: the UI was drawn over the scene
         var red = 0;
@@ -39,5 +31,34 @@ public sealed class RealWindowTests
         }
 
         Assert.True(red > 8000, $"only {red} pixels of the red button");
+    }
+
+    [WindowFact]
+    public void TheGalleryDrawsARunInTheRealWindow()
+    {
+        using var dir = new TempDir("gallery");
+        var r = AppProcess.Run(["--gallery", dir.Path, "--only", "run-band-2,menu"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+
+        var pictures = Directory.GetFiles(dir.Path, "*.png").Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.Equal(["03-menu.png", "14-run-band-2.png"], pictures);
+        var (w, h, rgb) = PngReader.Read(File.ReadAllBytes(Path.Join(dir.Path, "14-run-band-2.png")));
+        Assert.Equal((540, 960), (w, h));
+        var (distinct, largestShare) = ColourSpread(rgb);
+        Assert.True(distinct >= 200, $"only {distinct} distinct colours");
+        Assert.True(largestShare < 0.5, $"one colour covers {100 * largestShare:F0}% of the picture");
+    }
+
+    /// <summary>Distinct colours (5 bits a channel, so close shades count once) and the share of the commonest.</summary>
+    private static (int Distinct, double LargestShare) ColourSpread(byte[] rgb)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            var key = (rgb[i] >> 3) << 10 | (rgb[i + 1] >> 3) << 5 | (rgb[i + 2] >> 3);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        return (counts.Count, counts.Values.Max() / (rgb.Length / 3.0));
     }
 }

@@ -176,4 +176,44 @@ public class TimeTests
         Assert.Equal(0, completions);
         Assert.Equal(new Vector3(5, 0, 0), other.Transform.Position);
     }
+
+    [Fact]
+    public void A_paused_tween_holds_where_it_stands_and_runs_on_the_rest_of_its_time_when_resumed()
+    {
+        var host = EngineTestKit.NewHost(frameTime: 0.05f);
+        var o = host.World.Create("o");
+        var other = host.World.Create("other");
+        var completions = 0;
+        host.World.Tweens.Move(o.Transform, new Vector3(0, 10, 0), 1f).OnComplete(() => completions++);
+        host.World.Tweens.Move(other.Transform, new Vector3(5, 0, 0), 0.5f);
+        host.StepSeconds(0.5f);
+        var at = o.Transform.Position;
+
+        Assert.Equal(1, host.World.Tweens.Pause(o.Transform));
+        host.StepSeconds(2f);
+        Assert.Equal(at, o.Transform.Position);
+        Assert.Equal(new Vector3(5, 0, 0), other.Transform.Position);
+        Assert.True(host.World.Tweens.IsTweening(o.Transform));
+
+        Assert.Equal(1, host.World.Tweens.Resume(o.Transform));
+        host.StepSeconds(0.4f);
+        Assert.Equal(0, completions);
+        host.StepSeconds(0.15f);
+        Assert.Equal(new Vector3(0, 10, 0), o.Transform.Position);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void A_paused_tween_of_a_destroyed_object_is_let_go()
+    {
+        var host = EngineTestKit.NewHost(frameTime: 0.05f);
+        var o = host.World.Create("o");
+        host.World.Tweens.Move(o.Transform, new Vector3(0, 10, 0), 1f);
+        host.World.Tweens.Pause(o.Transform);
+
+        host.World.Destroy(o);
+        host.Step(3);
+
+        Assert.Equal(0, host.World.Tweens.Count);
+    }
 }

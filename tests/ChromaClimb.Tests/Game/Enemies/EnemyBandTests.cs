@@ -50,6 +50,12 @@ public class EnemyBandTests
         }
 
         Assert.True(Odds(bands[2], stats).Chance < 0.5f, "the first enemies are a surprise, not a rule");
-        Assert.Equal(0, Odds(bands[8], stats).Chance);
+        // above the table bands 3..7 come round again with their enemies
+        for (var b = 8; b < bands.Length; b++)
+        {
+            var original = bands[3 + (b - 8) % 5];
+            Assert.Same(original.enemies, bands[b].enemies);
+            Assert.Equal(original.haveEnemy, bands[b].haveEnemy);
+        }
     }
 }

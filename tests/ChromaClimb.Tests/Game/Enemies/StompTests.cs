@@ -108,8 +108,8 @@ public class StompTests
         Assert.Contains("Player", arena.Host.MemoryLog!.Lines);
         Assert.False(enemy.IsDying);
         Assert.Equal(0, arena.Handler.enemiesKilled);
-        // Fighter's body contact halves its damage: 1 drop
-        Assert.Equal(paint - enemy.stats!.damage / 2, player.stats.PaintDrops);
+        // a Fighter's body costs its full damage, once: the grace after the hit covers the rest of the pass
+        Assert.Equal(paint - enemy.stats!.damage, player.stats.PaintDrops);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class JumpStompTests
     // where the jump starts, beside a Fighter standing at x = 0 on the floor above; kills; drops lost
     [InlineData(1.3f, 1, 0)]
     [InlineData(2.4f, 0, 0)]
-    [InlineData(0.6f, 0, 1)]
+    [InlineData(0.6f, 0, 2)]
     public void A_jump_from_the_floor_below_stomps_only_when_the_drop_drifts_onto_the_enemy(float startX, int kills, int paintLost)
     {
         var arena = EnemyArena.Create(halfWidth: 6f);

@@ -171,10 +171,71 @@ public sealed class PlayerJumpTests
 
         var twice = PlayerRig.Start();
         twice.Player.EnemyAttacked(0, 1);
-        twice.Host.StepSeconds(0.3f);
+        twice.Host.StepSeconds(0.7f);
+        // the grace (0.6 s) is over, the first slow-down (1 s) is not
         twice.Player.EnemyAttacked(0, 1);
-        // both copies advance the one timer: it reaches the 1 s slow duration about 0.35 s later
-        twice.Host.StepSeconds(0.4f);
+        Assert.InRange(twice.Player.currentSpeed, 0f, twice.Player.stats.Speed / 50f);
+        // both copies advance the one timer: it reaches the 1 s slow duration about 0.15 s later
+        twice.Host.StepSeconds(0.2f);
         Assert.Equal(twice.Player.stats.Speed, twice.Player.currentSpeed);
+    }
+
+    [Theory]
+    // seconds between two hits of damage 4 (full: attacker index 3), paint lost in all
+    [InlineData(0.1f, 4)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.7f, 8)]
+    public void A_hit_within_the_grace_after_a_hit_does_nothing(float between, int lost)
+    {
+        var rig = PlayerRig.Start();
+        var paint = rig.Player.stats.PaintDrops = 20;
+        rig.Player.EnemyAttacked(3, 4);
+        Assert.True(rig.Player.InHitGrace);
+        rig.Host.StepSeconds(between);
+        var speed = rig.Player.currentSpeed;
+
+        rig.Player.EnemyAttacked(3, 4);
+
+        Assert.Equal(paint - lost, rig.Player.stats.PaintDrops);
+        if (lost == 4)
+        {
+            Assert.Equal(speed, rig.Player.currentSpeed);
+        }
+        else
+        {
+            Assert.InRange(rig.Player.currentSpeed, 0f, rig.Player.stats.Speed / 50f);
+        }
+    }
+
+    [Fact]
+    public void The_character_blinks_through_the_grace_and_is_shown_again_after_it()
+    {
+        var rig = PlayerRig.Start();
+        var model = new List<ChromaClimb.Engine.Rendering.MeshRenderer>();
+        rig.Player.playerPos!.SceneObject.GetComponentsInChildren(model);
+        model.RemoveAll(r => !r.Visible);
+        bool Shown() => model.Any(r => r.Visible);
+        Assert.True(Shown());
+
+        rig.Player.EnemyAttacked(0, 2);
+        var hiddenFrames = 0;
+        var shownFrames = 0;
+        for (var t = 0f; t < rig.Player.hitGrace - 0.05f; t += 1f / 60f)
+        {
+            rig.Host.Step();
+            if (Shown())
+            {
+                shownFrames++;
+            }
+            else
+            {
+                hiddenFrames++;
+            }
+        }
+
+        Assert.True(hiddenFrames > 6 && shownFrames > 6, $"{hiddenFrames} hidden, {shownFrames} shown");
+        rig.Host.StepSeconds(0.2f);
+        Assert.False(rig.Player.InHitGrace);
+        Assert.True(model.All(r => r.Enabled));
     }
 }

@@ -32,27 +32,33 @@ public sealed class GameOverTests
     // revive already used before the wrong tile?
     [InlineData(false)]
     [InlineData(true)]
-    public void A_wrong_tile_that_ends_the_run_takes_back_the_point_of_its_landing(bool alreadyRevived)
+    public void A_wrong_tile_holds_the_character_in_it_and_every_screen_shows_the_same_score(bool alreadyRevived)
     {
         using var run = GameplayRun.Start().Play();
         var handler = run.Handler;
         handler.score = 3;
         handler.revived = alreadyRevived;
+        var stage1 = run.Stage(1);
 
         JumpIntoAWrongTile(run);
         Assert.Equal(2, handler.deathReason);
         Assert.Contains("Wrong Tile", run.Log.Lines);
 
+        // frozen in the tile: the rise does not carry it on into the stage's arrival
+        Assert.False(stage1.Reached);
+        Assert.Equal(3, handler.score);
+        Assert.Equal("3", run.HudScore);
         if (!alreadyRevived)
         {
-            // the rise went on through the arrival trigger: the landing scored
-            Assert.Equal(4, handler.score);
             Assert.True(run.Ui.revivePanel!.ActiveSelf);
+            Assert.Equal("3", run.Ui.reviveScoreText!.Text);
             run.Host.StepSeconds(run.Ui.timeForRevive + 0.1f);
         }
 
         Assert.True(run.Ui.gameOverPanel!.ActiveSelf);
         Assert.Equal(3, handler.score);
+        Assert.Equal("3", run.Ui.gameOverScript!.scoreText!.Text);
+        Assert.Equal("3", run.HudScore);
         Assert.Equal(alreadyRevived ? "Wrong Tile" : "GameOver", run.Ui.gameOverText!.Text);
     }
 

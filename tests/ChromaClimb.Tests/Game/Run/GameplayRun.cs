@@ -42,6 +42,9 @@ internal sealed class GameplayRun : IDisposable
 
     public const float RewardedSeconds = 0.2f;
 
+    /// <summary>The score as the HUD shows it.</summary>
+    public string HudScore => World.FindComponent<HudCounters>()!.scoreText!.Text;
+
     public static GameplayRun Start(int seed = 1, bool adsFill = true, Action<LocalPlatformSettings>? platform = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "chromaclimb-run-" + Guid.NewGuid().ToString("N"));

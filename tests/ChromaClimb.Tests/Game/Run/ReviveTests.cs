@@ -1,4 +1,5 @@
 using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Platform.Local;
 
 namespace ChromaClimb.Tests.Game.Run;
 
@@ -27,7 +28,9 @@ public sealed class ReviveTests
 
         handler.WatchAdForRevive();
         Assert.True(handler.revived);
-        Assert.False(handler.gameOver);
+        // frozen until the advert grants its reward
+        Assert.True(handler.gameOver);
+        Assert.False(handler.wantToDeplete);
         run.Host.StepSeconds(GameplayRun.RewardedSeconds + 0.2f);
 
         var after = run.Player.Transform.Position;
@@ -54,8 +57,9 @@ public sealed class ReviveTests
     }
 
     [Theory]
-    // reason, character's centre at the death, after the revive (the starting floor carries it at 0.5)
-    [InlineData(2, 12.5f, 7.5f)]
+    // reason, character's centre at the death, after the revive: a wrong tile puts it back on the
+    // floor it last stood on, here the starting floor, which carries it at 0.5
+    [InlineData(2, 12.5f, 0.5f)]
     [InlineData(2, 3f, 0.5f)]
     [InlineData(2, 0.5f, 0.5f)]
     [InlineData(4, 12.5f, 12.5f)]
@@ -147,5 +151,27 @@ public sealed class ReviveTests
 
         Assert.Equal(coins + 42, manager.gData.Coins);
         run.Host.RunUntil(() => run.World.Scenes.ActiveIndex == (int)SceneName.MainMenu, 600, "main menu");
+    }
+
+    [Fact]
+    public void One_revive_sends_one_event_even_when_its_first_ad_was_closed_early()
+    {
+        using var run = GameplayRun.Start().Play();
+        var ads = LocalPlatform.Of(run.World)!;
+        run.Die(2, "Wrong Tile");
+
+        run.Handler.WatchAdForRevive();
+        run.Host.Step();
+        Assert.True(ads.Ads.IsShowingFullScreen);
+        ads.Ads.CloseShowing();
+        run.Host.StepSeconds(0.1f);
+        Assert.False(ads.Ads.IsShowingFullScreen);
+        Assert.True(run.Ui.revivePanel!.ActiveSelf);
+
+        run.Handler.WatchAdForRevive();
+        run.Host.StepSeconds(GameplayRun.RewardedSeconds + 0.2f);
+
+        Assert.False(run.Ui.revivePanel!.ActiveSelf);
+        Assert.Equal(1, ads.Analytics.Events.Count(e => e.Strings.Count > 0 && e.Strings[0].StartsWith("Revive:", StringComparison.Ordinal)));
     }
 }

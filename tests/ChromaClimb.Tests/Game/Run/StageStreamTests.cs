@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Run;
 using ChromaClimb.Game.Scenes;
@@ -18,12 +19,18 @@ public sealed class StageStreamTests
     }
 
     [Theory]
-    // stage, band read, drop colour from the band's last drop?, walls from the next band's tiles?
-    [InlineData(5, 0, false, false)]
-    [InlineData(10, 1, true, true)]
-    [InlineData(11, 2, false, false)]
-    [InlineData(55, 7, true, true)]
-    public void A_stage_takes_its_bands_settings(int number, int band, bool lastDrop, bool nextBandWalls)
+    // stage, band read, drop colour from the band's last drop?, walls from the next band's tiles (band, or -1 for its own walls)?
+    [InlineData(5, 0, false, -1)]
+    [InlineData(10, 1, true, 2)]
+    [InlineData(11, 2, false, -1)]
+    [InlineData(55, 7, true, 8)]
+    // above the table: laps of 40 stages through copies of bands 3..7, index 8 on
+    [InlineData(56, 8, false, -1)]
+    [InlineData(65, 8, true, 9)]
+    [InlineData(95, 12, true, 13)]
+    [InlineData(96, 13, false, -1)]
+    [InlineData(135, 17, true, 18)]
+    public void A_stage_takes_its_bands_settings(int number, int band, bool lastDrop, int nextBandWalls)
     {
         var run = RunWorld.Create();
         var rig = AddRig(run);
@@ -33,9 +40,10 @@ public sealed class StageStreamTests
         var colours = run.Handler.SetStageData(stage);
 
         Assert.Same(data.colours, colours);
-        Assert.Same(nextBandWalls ? run.Handler.platformData[band + 1].colours : data.wallColours, stage.wallColours);
+        Assert.Same(nextBandWalls >= 0 ? run.Handler.platformData[nextBandWalls].colours : data.wallColours, stage.wallColours);
         Assert.Equal(lastDrop ? data.lastDrop : Colour.White, stage.dropColour);
-        Assert.Equal(data.cameraSpeed, rig.cameraSpeed);
+        // the newest stage does not set the camera's pace: the stage the character arrives on does
+        Assert.Equal(0.123f, rig.cameraSpeed);
         Assert.Equal(data.tileCount, stage.tilesCount);
         Assert.Equal((data.canResize, data.canChangeColour, data.canWallChangeColour, data.haveDrop, data.haveEnemy),
             (stage.canResize, stage.canChangeColour, stage.canWallChangeColour, stage.haveDrop, stage.haveEnemy));
@@ -45,8 +53,6 @@ public sealed class StageStreamTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    [InlineData(56)]
-    [InlineData(200)]
     public void A_stage_without_a_band_keeps_its_template_values(int number)
     {
         var run = RunWorld.Create();
@@ -63,11 +69,80 @@ public sealed class StageStreamTests
     }
 
     [Fact]
+    public void Every_stage_up_to_ten_thousand_has_a_band_with_drops_and_the_camera_never_slows_from_lap_to_lap()
+    {
+        var bands = DifficultyBands.Create();
+        var previousLapSpeed = new float[5];
+        for (var stage = 1; stage <= 10_000; stage++)
+        {
+            var band = GameHandler.BandOf(stage);
+            Assert.InRange(band, 0, bands.Length - 1);
+            Assert.True(bands[band].haveDrop, $"stage {stage}");
+            Assert.InRange(bands[band].cameraSpeed, 0.4f, DifficultyBands.CameraSpeedCap);
+            if (stage > GameHandler.LastTableStage && GameHandler.IsBandLastStage(stage))
+            {
+                var k = (band - GameHandler.TableBands) % GameHandler.RepeatedBands;
+                Assert.True(bands[band].cameraSpeed >= previousLapSpeed[k], $"stage {stage}");
+                previousLapSpeed[k] = bands[band].cameraSpeed;
+            }
+        }
+
+        // a lap is faster than the table's band, and the camera reaches its cap and keeps it
+        Assert.True(bands[GameHandler.BandOf(56)].cameraSpeed > bands[3].cameraSpeed);
+        Assert.Equal(DifficultyBands.CameraSpeedCap, bands[GameHandler.BandOf(10_000)].cameraSpeed);
+        Assert.All(Enumerable.Range(9_000, 40), s => Assert.Equal(DifficultyBands.CameraSpeedCap, bands[GameHandler.BandOf(s)].cameraSpeed));
+    }
+
+    [Fact]
+    public void Each_bands_last_drop_lets_the_character_through_a_coloured_tile_of_the_next_stage()
+    {
+        var bands = DifficultyBands.Create();
+        // stage 5 is not a last stage; 10 and 50 are even and carry no drop; the rest, in and above the table
+        var lastOddStages = Enumerable.Range(1, 400).Where(s => GameHandler.IsBandLastStage(s) && s % 2 == 1).ToList();
+        Assert.Contains(15, lastOddStages);
+        Assert.Contains(55, lastOddStages);
+        Assert.Contains(95, lastOddStages);
+        foreach (var stage in lastOddStages)
+        {
+            var drop = bands[GameHandler.BandOf(stage)].lastDrop;
+            var next = bands[GameHandler.BandOf(stage + 1)];
+            // the colour-changing tile takes the first colour's place and shows white
+            var coloured = next.colours.Take(next.tileCount).Skip(next.canChangeColour ? 1 : 0);
+            Assert.True(coloured.Contains(drop), $"stage {stage}: {drop} leads nowhere in {next.Name}");
+            Assert.Same(next, bands[GameHandler.NextBandOf(GameHandler.BandOf(stage))]);
+        }
+    }
+
+    [Theory]
+    // stages the character arrives on, in order; the camera's speed is that of the last one's band
+    [InlineData(new[] { 1 }, 0)]
+    [InlineData(new[] { 1, 6 }, 1)]
+    [InlineData(new[] { 15, 16 }, 3)]
+    [InlineData(new[] { 55, 56 }, 8)]
+    public void The_camera_climbs_at_the_speed_of_the_band_of_the_stage_arrived_on(int[] arrivals, int band)
+    {
+        var run = RunWorld.Create();
+        var rig = AddRig(run);
+        run.PlaceColumn();
+        run.Host.Step(3);
+
+        foreach (var number in arrivals)
+        {
+            run.Handler.FollowWithCamera(number);
+        }
+
+        Assert.Equal(run.Handler.platformData[band].cameraSpeed, rig.cameraSpeed);
+        // the starting floor has no band: it leaves the speed as it is
+        run.Handler.FollowWithCamera(0);
+        Assert.Equal(run.Handler.platformData[band].cameraSpeed, rig.cameraSpeed);
+    }
+
+    [Fact]
     public void Every_bands_walls_offer_colours_of_its_own_first_tiles()
     {
-        var bands = ChromaClimb.Game.Data.DifficultyBands.Create();
+        var bands = DifficultyBands.Create();
         Assert.True(bands.Length >= 9);
-        for (var b = 0; b < 8; b++)
+        for (var b = 0; b < bands.Length; b++)
         {
             var band = bands[b];
             var inPlay = band.colours.Take(band.tileCount).ToList();
@@ -77,10 +152,10 @@ public sealed class StageStreamTests
             Assert.DoesNotContain(Colour.White, inPlay);
             Assert.DoesNotContain(Colour.Black, inPlay);
             // a last stage hands the next band's first two colours to its walls
-            Assert.True(bands[b + 1].colours.Count >= 2, bands[b + 1].Name);
+            Assert.True(bands[GameHandler.NextBandOf(b)].colours.Count >= 2, bands[GameHandler.NextBandOf(b)].Name);
         }
 
-        Assert.Contains(ChromaClimb.Game.Data.DifficultyBands.StartColour, bands[0].colours.Take(bands[0].tileCount));
+        Assert.Contains(DifficultyBands.StartColour, bands[0].colours.Take(bands[0].tileCount));
     }
 
     public static TheoryData<float[], int[]> EnemyLists => new()

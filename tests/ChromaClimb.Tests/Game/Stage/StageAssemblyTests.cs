@@ -89,7 +89,10 @@ public sealed class StageAssemblyTests
     [InlineData(7, true)]
     [InlineData(8, false)]
     [InlineData(0, false)]
-    [InlineData(57, false)]
+    // above the table (copies of the still "Crowded row")
+    [InlineData(77, true)]
+    [InlineData(78, false)]
+    [InlineData(317, true)]
     public void Odd_stages_carry_a_drop_and_stages_without_a_band_none(int number, bool drop)
     {
         var (run, stage) = Assembled(number);
@@ -119,7 +122,7 @@ public sealed class StageAssemblyTests
     [Fact]
     public void A_stage_without_a_band_keeps_the_templates_tiles_and_no_colour_changer()
     {
-        var (_, stage) = Assembled(60);
+        var (_, stage) = Assembled(0);
 
         Assert.Equal(StageTemplate.TemplateTiles, stage.tilesCount);
         Assert.Null(stage.tileColours);
