@@ -52,7 +52,7 @@ public static partial class MainMenuScene
         BuildPopup(canvas, ui, popup);
         ui.leaderboardPanel = BuildLeaderboardPanel(canvas, ui, start);
         ui.settingPanel = BuildSettings(canvas, ui, start);
-        var calendarReceived = BuildCalendarReceived(canvas, calendar);
+        BuildCalendarReceived(canvas, calendar);
         BuildPopupReceived(canvas, ui, popup);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
@@ -60,6 +60,5 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
-        systems.AddComponent<Menu.MenuBackKey>().calendarReceived = calendarReceived;
     }
 }

@@ -11,7 +11,7 @@ public sealed class StartScreenTests
     private const string MenuMusic = "menuMusic";
 
     [Fact]
-    public void First_launch_resets_and_saves_the_record_shows_privacy_then_splash_then_music()
+    public void First_launch_resets_and_saves_the_record_shows_the_splash_then_privacy_and_music()
     {
         var app = MenuApp.Launch();
 
@@ -19,7 +19,8 @@ public sealed class StartScreenTests
         Assert.Equal(TickText.From(app.Clock.UtcNow), app.Data.receivedDate);
         Assert.Equal(app.Data.receivedDate, app.Data.nextDate);
         Assert.Contains("\"FirstTime\":false", app.World.Settings.GetString(PersistentDataManager.Key));
-        Assert.True(app.Ui.privacyPanel!.ActiveSelf);
+        // one window at a time: the privacy panel comes once the splash has been seen
+        Assert.False(app.Ui.privacyPanel!.ActiveSelf);
         Assert.True(app.StartScreen.splashScreen!.ActiveSelf);
         Assert.Equal(1, app.Count("Splash Started"));
         Assert.Equal(0, app.Audio.PlayCount(MenuMusic));
