@@ -202,8 +202,8 @@ public sealed class World
         Time.UnscaledTime += dt;
         Time.Time += dt * Time.TimeScale;
 
-        // 1. input: the UI sees the pointer first (buttons, links); over-UI was decided against last frame's layout
-        Ui.ProcessPointer();
+        // 1. input: the UI hands every edge to its layer first (buttons, links, window keys), against last frame's layout
+        Ui.ProcessInput();
 
         // 2. before-first-frame steps
         Lifecycle.RunStarts();

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
 
@@ -55,6 +56,25 @@ internal static class GameplayUiKit
         layer.AddComponent<UiModal>();
         layer.SetActive(shown);
         return layer;
+    }
+
+    /// <summary>
+    /// Makes a layer a window that takes the input while shown: Back presses
+    /// <paramref name="cancel"/> (none: Back does nothing), the focus starts on <paramref name="first"/>.
+    /// </summary>
+    public static UiModal Window(SceneObject layer, UiButton? cancel, UiButton? first)
+    {
+        var modal = layer.GetComponent<UiModal>() ?? layer.AddComponent<UiModal>();
+        modal.CancelButton = cancel;
+        modal.DefaultButton = first;
+        return modal;
+    }
+
+    /// <summary>The card's buttons arrive (a short scale-in) and take no tap until they have.</summary>
+    public static void Arriving(UiImage card, params UiButton[] buttons)
+    {
+        var guard = card.SceneObject.AddComponent<ArrivalGuard>();
+        guard.buttons = Array.ConvertAll(buttons, static b => b.TargetImage!.Rect);
     }
 
     /// <summary>A dark full-screen image that also keeps taps from reaching the game behind it.</summary>
