@@ -70,11 +70,10 @@ internal sealed class GalleryHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontSet(log);
         scene = new SceneRenderer(log);
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
         smoothing = new EdgeSmoothing(log);
-        surface.Smoothing = smoothing;
         surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
@@ -138,11 +137,10 @@ internal sealed class GalleryHost : IDisposable
         var w = drawn!;
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
-        Rlgl.DrawRenderBatchActive();
+        smoothing!.Apply(surface);
         ui!.Draw(w);
         surface.EndPicture();
-        File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.CaptureShown()!));
-        surface.Show();
+        File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.Read()));
     }
 
     private static void TryDelete(string dir)
@@ -164,7 +162,6 @@ internal sealed class GalleryHost : IDisposable
         scene?.Dispose();
         smoothing?.Dispose();
         fonts?.Dispose();
-        surface.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

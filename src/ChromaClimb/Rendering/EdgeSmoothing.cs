@@ -5,12 +5,12 @@ using Raylib_cs;
 namespace ChromaClimb.Rendering;
 
 /// <summary>
-/// Smooths the stair-steps of the 3D scene's edges as the picture is copied out: where the light
-/// jumps between neighbouring pixels, the pixel is blended along the edge. It rides on the copy
-/// the picture makes anyway; under Mesa's software renderer at 540 x 960 it costs about a third of
-/// what 4x multisampling does (about 1.3 ms a frame against 3.6 ms on a busy 15-core machine).
-/// The UI, drawn smooth already, marks its pixels in the picture's alpha (see
-/// <see cref="PictureBlending"/>) and is left as it is.
+/// Smooths the stair-steps of the 3D scene's edges: once the scene is drawn, the picture is copied
+/// into a texture and drawn back through a filter that blends a pixel along the edge where the
+/// light jumps between its neighbours; the UI is drawn afterwards, untouched. Under Mesa's
+/// software renderer at 540 x 960 this costs about half of what 4x multisampling does (about
+/// 2.4 ms a frame against 4.7 ms, measured with the raylib yardstick on a busy 15-core machine);
+/// on a graphics card both are a fraction of a millisecond.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class EdgeSmoothing : IDisposable
         """
         #version 330
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
@@ -26,9 +27,6 @@ internal sealed class EdgeSmoothing : IDisposable
         void main()
         {
             vec4 centre = texture(texture0, fragTexCoord);
-            // alpha is the UI's cover: where the UI lies the pixel stays as drawn
-            float weight = 1.0 - smoothstep(0.4, 0.9, centre.a);
-            if (weight <= 0.0) { finalColor = vec4(centre.rgb, 1.0); return; }
             vec3 nw = at(vec2(-1.0, -1.0));
             vec3 ne = at(vec2(1.0, -1.0));
             vec3 sw = at(vec2(-1.0, 1.0));
@@ -46,14 +44,15 @@ internal sealed class EdgeSmoothing : IDisposable
             vec3 close = 0.5 * (at(dir * (-1.0 / 6.0)) + at(dir * (1.0 / 6.0)));
             vec3 wide = close * 0.5 + 0.25 * (at(dir * -0.5) + at(dir * 0.5));
             float lw = luma(wide);
-            vec3 blended = (lw < lo || lw > hi) ? close : wide;
-            finalColor = vec4(mix(centre.rgb, blended, weight), 1.0);
+            finalColor = vec4((lw < lo || lw > hi) ? close : wide, 1.0);
         }
         """;
 
     private readonly Shader shader;
     private readonly int locTexel;
     private Vector2 texel;
+    private RenderTexture2D copy;
+    private bool hasCopy;
 
     public EdgeSmoothing(ILog log)
     {
@@ -70,34 +69,59 @@ internal sealed class EdgeSmoothing : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Starts copying a picture of <paramref name="width"/> x <paramref name="height"/> pixels through the filter.</summary>
-    public void Begin(int width, int height)
+    /// <summary>Smooths the scene drawn so far into the picture of <paramref name="surface"/>; draw the UI after it.</summary>
+    public void Apply(PortraitSurface surface)
     {
-        if (!IsReady)
+        if (!IsReady || surface.Width <= 0 || surface.Height <= 0)
         {
             return;
         }
 
-        var t = new Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height));
+        Rlgl.DrawRenderBatchActive();
+        Fit(surface.Width, surface.Height);
+        surface.CopyInto(copy.Id);
+
+        var t = new Vector2(1f / surface.Width, 1f / surface.Height);
         if (t != texel)
         {
             texel = t;
             Raylib.SetShaderValue(shader, locTexel, t, ShaderUniformDataType.Vec2);
         }
 
+        // the copy replaces the picture pixel for pixel: no blending
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, surface.Width, -surface.Height), new Rectangle(0, 0, surface.Width, surface.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
-    public void End()
+    /// <summary>A copy texture of the picture's size; made again only when the size changes.</summary>
+    private void Fit(int width, int height)
     {
-        if (IsReady)
+        if (hasCopy && copy.Texture.Width == width && copy.Texture.Height == height)
         {
-            Raylib.EndShaderMode();
+            return;
         }
+
+        if (hasCopy)
+        {
+            Raylib.UnloadRenderTexture(copy);
+        }
+
+        copy = Raylib.LoadRenderTexture(width, height);
+        hasCopy = true;
     }
 
     public void Dispose()
     {
+        if (hasCopy)
+        {
+            Raylib.UnloadRenderTexture(copy);
+            hasCopy = false;
+        }
+
         if (IsReady)
         {
             Raylib.UnloadShader(shader);

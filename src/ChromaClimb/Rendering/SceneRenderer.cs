@@ -82,19 +82,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
-        // the picture's alpha is the UI's: the scene clears it and leaves it at 0
-        PictureBlending.ForScene();
         var cam = world.MainCamera;
         if (cam is null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 30, 0));
-            PictureBlending.Restore();
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 30, 255));
             return;
         }
 
         cam.Aspect = width / (float)height;
         var bg = cam.Background;
-        Raylib.ClearBackground(RaylibSpace.ToColor(bg, 0f));
+        Raylib.ClearBackground(RaylibSpace.ToColor(bg));
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
 
         var ct = cam.Transform;
@@ -105,9 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // the mirror flips Z of the up direction as well as of points
         var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        Raylib.BeginMode3D(rlCam);
+        BeginCamera(rlCam, cam.Aspect, cam.NearClip, cam.FarClip);
         SetFrameUniforms(world.Rendering, rlCam.Position, bg);
 
         var renderers = world.Rendering.Renderers;
@@ -130,7 +125,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBursts(world.Rendering.Bursts);
         Raylib.EndMode3D();
         SetSurface(0f, 0.3f, 0f);
-        PictureBlending.Restore();
+    }
+
+    /// <summary>
+    /// Raylib's own 3D mode takes the aspect from the whole window; the picture may be a column of
+    /// it, so the projection is made here from the camera's aspect. Ended by raylib's EndMode3D.
+    /// </summary>
+    private static void BeginCamera(Camera3D c, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Rlgl.EnableDepthTest();
     }
 
     private void SetFrameUniforms(RenderRegistry rendering, Vector3 viewPos, Rgba background)
