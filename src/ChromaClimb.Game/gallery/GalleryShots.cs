@@ -61,7 +61,20 @@ public static class GalleryShots
             s.ClimbTo(6).StopTapping().Until(() => LocalPlatform.Of(s.World)?.Ads.IsShowingFullScreen == true, "the advert after the run").Seconds(1f)));
         shots.Add(new("pause", "the pause panel over a run", s => s.ClimbTo(3).Standing().Click("PauseButton").Frames(2)));
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
+        AddMenuShots(shots);
         return [.. shots];
+    }
+
+    /// <summary>The first launch's later windows and the menus' states worth a look.</summary>
+    private static void AddMenuShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("notification-question", "the notification question, once the privacy policy is accepted", s =>
+        {
+            s.Platform.Permissions.AutoAnswer = null;
+            s.FirstLaunch().SplashOver().AcceptPrivacy().Seconds(0.5f);
+        }));
+        shots.Add(new("page-reader", "the privacy policy read in the game where no browser opens", s =>
+            s.FirstLaunch().SplashOver().NoBrowser().Click("PolicyButton").Seconds(0.5f)));
     }
 
     /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>

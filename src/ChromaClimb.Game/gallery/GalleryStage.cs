@@ -200,6 +200,17 @@ public sealed class GalleryStage
         return Frames(1);
     }
 
+    /// <summary>From now on no system opener takes a web address (the game shows its pages itself).</summary>
+    public GalleryStage NoBrowser()
+    {
+        if (World.Browser is RecordingBrowser browser)
+        {
+            browser.FailWith = "no opener on this system";
+        }
+
+        return this;
+    }
+
     /// <summary>The autoplayer stops tapping: the character runs on its floor and falls behind the camera.</summary>
     public GalleryStage StopTapping()
     {

@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         var calendar = systems.AddComponent<DailyRewardHandler>();
         var popup = systems.AddComponent<DailyRewards>();
         var resize = systems.AddComponent<ResizeStore>();
+        var reader = systems.AddComponent<PageReader>();
 
         start.splashDuration = SplashDuration;
         start.playerRef = hero.Preview;
@@ -57,6 +58,7 @@ public static partial class MainMenuScene
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
         ui.privacyPanel = BuildPrivacy(canvas, ui);
+        BuildPageReader(canvas, reader);
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 

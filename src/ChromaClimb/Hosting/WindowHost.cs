@@ -85,6 +85,7 @@ internal sealed class WindowHost : IDisposable
         var seed = WorldFactory.SeedFrom(options.Seed);
         world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options));
         world.Drawing += Draw;
+        world.Services.Set<IClipboard>(new RaylibClipboard());
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
