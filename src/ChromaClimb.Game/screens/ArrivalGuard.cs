@@ -59,7 +59,7 @@ public sealed class ArrivalGuard : Component
             return;
         }
 
-        SetScale(StartScale + (1f - StartScale) * Easing.Evaluate(Ease.OutBack, elapsed / Seconds));
+        SetScale(StartScale + (1f - StartScale) * Easing.Evaluate(Ease.OutQuad, elapsed / Seconds));
     }
 
     private void Arrived()
