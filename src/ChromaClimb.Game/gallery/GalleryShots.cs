@@ -1,3 +1,4 @@
+using ChromaClimb.Engine.Input;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
 using ChromaClimb.Game.Run;
@@ -75,6 +76,12 @@ public static class GalleryShots
         }));
         shots.Add(new("page-reader", "the privacy policy read in the game where no browser opens", s =>
             s.FirstLaunch().SplashOver().NoBrowser().Click("PolicyButton").Seconds(0.5f)));
+        shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
+            s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
+        shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
+            s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
+        shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
+            s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
     }
 
     /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>
