@@ -74,10 +74,10 @@ public static class FeedbackBuilder
         effects.sparks = Pool(holder, "Sparks", b =>
         {
             b.Pattern = BurstPattern.Fountain;
-            b.Count = 10;
-            b.Speed = 3.6f;
-            b.Lifetime = 0.35f;
-            b.ParticleSize = 0.09f;
+            b.Count = 14;
+            b.Speed = 3.8f;
+            b.Lifetime = 0.4f;
+            b.ParticleSize = 0.13f;
             b.EndScale = 0.3f;
             b.Glow = 0.9f;
             b.Color = Spark;
