@@ -21,19 +21,20 @@ public static class FeedbackBuilder
         {
             b.Pattern = BurstPattern.Ring;
             b.Round = true;
-            b.Count = 10;
-            b.Speed = 1.7f;
-            b.Lifetime = 0.4f;
-            b.ParticleSize = 0.15f;
-            b.EndScale = 1.7f;
+            b.Count = 12;
+            b.Speed = 2f;
+            b.Lifetime = 0.42f;
+            b.ParticleSize = 0.18f;
+            b.EndScale = 1.8f;
             b.Gravity = -0.08f;
             b.Opacity = 0.75f;
             b.Glow = 0.3f;
             b.Color = Dust;
         });
-        // blobs of the new paint thrown all round the character
-        effects.splashes = Pool(holder, "Splash", b =>
+        // blobs of the new paint thrown all round the character, carried along as it runs and jumps
+        effects.splashes = Pool(player, "Splash", b =>
         {
+            b.FollowsObject = true;
             b.Pattern = BurstPattern.Sphere;
             b.Round = true;
             b.Count = 16;
