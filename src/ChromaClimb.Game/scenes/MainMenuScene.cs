@@ -62,5 +62,6 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
+        SceneVeil.Build(world);
     }
 }
