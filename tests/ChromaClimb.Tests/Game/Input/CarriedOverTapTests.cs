@@ -40,6 +40,25 @@ public sealed class CarriedOverTapTests
     }
 
     [Fact]
+    public void A_jump_tap_carried_onto_the_game_over_advert_clicks_nothing_in_it()
+    {
+        using var run = GameplayRun.Start(platform: p => p.Ads.InterstitialSeconds = 5f).Play();
+        var ads = LocalPlatform.Of(run.World)!.Ads;
+        run.Handler.revived = true;
+        run.Die(1, "Paint dried up");
+        Assert.True(ads.IsShowingFullScreen, "the advert after the run");
+        run.Host.Step();
+        var cta = run.World.Find("CallToAction")!.GetComponent<UiButton>()!;
+        var close = run.World.Find("HouseAd")!.GetComponent<UiModal>()!.CancelButton!;
+
+        run.Host.InstantTapAt(cta.TargetImage!.Rect.PixelRect.Center);
+        run.Host.TapAt(close.TargetImage!.Rect.PixelRect.Center);
+
+        Assert.Equal(0, cta.ClickCount);
+        Assert.True(ads.IsShowingFullScreen);
+    }
+
+    [Fact]
     public void A_jump_tap_carried_onto_the_revive_offer_starts_no_advert()
     {
         using var run = GameplayRun.Start().Play();

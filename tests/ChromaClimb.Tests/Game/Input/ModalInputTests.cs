@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Input;
 using ChromaClimb.Game.Platform.Local;
 using ChromaClimb.Game.Platform.Permissions;
+using ChromaClimb.Game.Screens;
 using ChromaClimb.Game.Services;
 using ChromaClimb.Tests.Game.Run;
 
@@ -61,13 +62,37 @@ public sealed class ModalInputTests
     {
         using var run = Running();
         Open(run, Modal.FullScreenAd);
-        run.Host.Step();
+        run.Host.StepSeconds(ArrivalGuard.Seconds);
 
         run.Host.PressKey(Key.Escape);
 
         Assert.False(LocalPlatform.Of(run.World)!.Ads.IsShowingFullScreen);
         Assert.False(run.Ui.pausePanel!.ActiveSelf);
         Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Space_and_Enter_under_an_advert_over_tap_to_play_do_not_start_the_run()
+    {
+        using var run = GameplayRun.Start(platform: p =>
+        {
+            p.Ads.InterstitialSeconds = 30f;
+            p.Ads.CloseWhenCountdownEnds = false;
+        });
+        run.Host.RunUntil(() => AdsManager.instance!.interstitialAdController!._interstitialAd is { } ad && ad.CanShow(), 120, "an advert ready");
+        AdsManager.instance!.ShowInterstital();
+        run.Host.Step();
+
+        run.Host.PressKey(Key.Space);
+        run.Host.InstantPress(Key.Enter);
+        run.Host.PressKey(Key.GamepadA);
+
+        Assert.True(run.Ui.tapToPlayPanel!.ActiveSelf, "the run started blind under the advert");
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        LocalPlatform.Of(run.World)!.Ads.CloseShowing();
+        run.Host.Step(2);
+        run.Host.PressKey(Key.Space);
+        Assert.False(run.Ui.tapToPlayPanel.ActiveSelf);
     }
 
     [Fact]
