@@ -141,6 +141,15 @@ public sealed class ScrollArea : Component
         return false;
     }
 
+    /// <summary>A window opens at the top of its list, however far it was scrolled when it closed.</summary>
+    protected override void Shown()
+    {
+        if (content is not null && content.AnchoredPosition.Y != 0f)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        }
+    }
+
     protected override void Hidden()
     {
         if (dragging && scrolled && held is not null)
@@ -151,6 +160,37 @@ public sealed class ScrollArea : Component
         dragging = false;
         held = null;
     }
+
+    /// <summary>Scrolls the least that brings <paramref name="target"/> (under the content) fully into the viewport, as laid out last.</summary>
+    public void Reveal(UiRect target)
+    {
+        if (viewport is null || content is null || !viewport.LaidOut || !target.LaidOut)
+        {
+            return;
+        }
+
+        var scale = MathF.Max(viewport.PixelScale, 1e-3f);
+        var view = viewport.PixelRect;
+        var r = target.PixelRect;
+        var shift = 0f;
+        if (r.Bottom > view.Bottom)
+        {
+            shift = (view.Bottom - r.Bottom) / scale;
+        }
+
+        if (r.Y + shift * scale < view.Y)
+        {
+            shift = (view.Y - r.Y) / scale;
+        }
+
+        if (shift != 0f)
+        {
+            SetOffset(content.AnchoredPosition.Y + shift);
+        }
+    }
+
+    /// <summary>The scroll area a UI object sits in, or null.</summary>
+    public static ScrollArea? Around(SceneObject o) => o.GetComponentInParent<ScrollArea>();
 
     private void SetOffset(float y)
     {
