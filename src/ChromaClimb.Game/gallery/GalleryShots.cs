@@ -1,3 +1,4 @@
+using ChromaClimb.Engine.Input;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
 using ChromaClimb.Game.Run;
@@ -83,6 +84,12 @@ public static class GalleryShots
         shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
             s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
                 .Reveal("GlassesCard4").Seconds(0.2f)));
+        shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
+            s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
+        shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
+            s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
+        shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
+            s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
     }
 
     /// <summary>The record of a player who owns these props, wears some and has this balance.</summary>

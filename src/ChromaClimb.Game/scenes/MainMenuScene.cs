@@ -63,5 +63,6 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
+        SceneVeil.Build(world);
     }
 }

@@ -10,6 +10,11 @@ namespace ChromaClimb.Rendering;
 internal sealed class UiRenderer
 {
     private static readonly Rgba OutlineColor = new(0.05f, 0.05f, 0.1f, 0.85f);
+    private static readonly Rgba FocusColor = Rgba.FromHex("#FFE14D");
+
+    /// <summary>Gap between a focused button and its ring, and the ring's width, canvas units.</summary>
+    private const float FocusGap = 10f;
+    private const float FocusWidth = 8f;
     private readonly FontSet fonts;
     private readonly PortraitSurface surface;
 
@@ -51,6 +56,7 @@ internal sealed class UiRenderer
             }
         }
 
+        DrawFocus(world);
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -97,6 +103,24 @@ internal sealed class UiRenderer
         {
             surface.Unclip();
         }
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring around the focused button that breathes a little, inside its list's window.</summary>
+    private void DrawFocus(World world)
+    {
+        var focus = world.Ui.Focus;
+        if (!focus.Visible || focus.Focused?.TargetImage is not { } img)
+        {
+            return;
+        }
+
+        SetClip(img.Clipped, img.ClipRect);
+        var pr = img.Rect.PixelRect;
+        var scale = img.Rect.PixelScale;
+        var gap = FocusGap * scale;
+        var rect = new Rectangle(pr.X - gap, pr.Y - gap, pr.Width + 2f * gap, pr.Height + 2f * gap);
+        var alpha = 0.75f + 0.25f * MathF.Sin((float)world.Time.UnscaledTime * 6f);
+        Painter.RoundedBorder(rect, img.CornerRadius * scale + gap, FocusWidth * scale, RaylibSpace.ToColor(FocusColor, alpha));
     }
 
     private void DrawImage(UiImage img)

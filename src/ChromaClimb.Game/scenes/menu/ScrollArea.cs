@@ -111,9 +111,14 @@ public sealed class ScrollArea : Component
             return false;
         }
 
-        var r = image.Rect.PixelRect;
+        ScrollToShow(image.Rect.PixelRect, FocusMargin * scale, scale);
+        return true;
+    }
+
+    /// <summary>Scrolls the least that shows the surface rectangle <paramref name="r"/> with <paramref name="margin"/> pixels around it.</summary>
+    private void ScrollToShow(RectangleF r, float margin, float scale)
+    {
         var view = viewport!.PixelRect;
-        var margin = FocusMargin * scale;
         var shift = 0f;
         if (r.Bottom + margin > view.Bottom)
         {
@@ -125,7 +130,6 @@ public sealed class ScrollArea : Component
         }
 
         SetOffset(content!.AnchoredPosition.Y + shift / scale);
-        return true;
     }
 
     private bool IsInContent(Transform t)
@@ -169,24 +173,7 @@ public sealed class ScrollArea : Component
             return;
         }
 
-        var scale = MathF.Max(viewport.PixelScale, 1e-3f);
-        var view = viewport.PixelRect;
-        var r = target.PixelRect;
-        var shift = 0f;
-        if (r.Bottom > view.Bottom)
-        {
-            shift = (view.Bottom - r.Bottom) / scale;
-        }
-
-        if (r.Y + shift * scale < view.Y)
-        {
-            shift = (view.Y - r.Y) / scale;
-        }
-
-        if (shift != 0f)
-        {
-            SetOffset(content.AnchoredPosition.Y + shift);
-        }
+        ScrollToShow(target.PixelRect, 0f, MathF.Max(viewport.PixelScale, 1e-3f));
     }
 
     /// <summary>The scroll area a UI object sits in, or null.</summary>
