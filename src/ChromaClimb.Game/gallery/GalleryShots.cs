@@ -118,12 +118,43 @@ public static class GalleryShots
         }));
         shots.Add(new("page-reader", "the privacy policy read in the game where no browser opens", s =>
             s.FirstLaunch().SplashOver().NoBrowser().Click("PolicyButton").Seconds(0.5f)));
+        shots.Add(new("store-prices", "the store's hats with 200 coins: the dear ones greyed, their prices in red, one owned and one worn", s =>
+            s.Menu().Do(x => Own(x, hats: [0, 3], wornHat: 3, coins: 200)).Click("StoreButton").Seconds(0.3f).Reveal("HatCard3").Seconds(0.2f)));
+        shots.Add(new("store-purchase", "the store just after a purchase: the message, the coins flying from the balance to the card", s =>
+            s.Menu().Do(x => Own(x, coins: 500)).Click("StoreButton").Seconds(0.3f).Reveal("HatCard1").Click("BuyButton", under: "HatCard1")
+                .Seconds(0.25f)));
+        shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
+            s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
+                .Reveal("GlassesCard4").Seconds(0.2f)));
         shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
             s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
         shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
             s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
         shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
             s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
+    }
+
+    /// <summary>The record of a player who owns these props, wears some and has this balance.</summary>
+    private static void Own(GalleryStage s, int[]? hats = null, int[]? glasses = null, int? wornHat = null, int coins = 0)
+    {
+        var record = s.Record;
+        foreach (var i in hats ?? [])
+        {
+            record.HatsData![i]!.isUnlocked = true;
+        }
+
+        foreach (var i in glasses ?? [])
+        {
+            record.GlassesData![i]!.isUnlocked = true;
+        }
+
+        if (wornHat is { } worn)
+        {
+            record.CurrentHead = worn;
+        }
+
+        record.Coins = coins;
+        Screens.UiHandler.instance?.UpdateCoins(coins);
     }
 
     /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>
