@@ -47,6 +47,7 @@ public static partial class MainMenuScene
         BuildSaveNotice(canvas, systems);
         ui.storePanel = BuildStore(canvas, ui, store, resize);
         ui.coins = BuildCoinDisplay(canvas, ui);
+        BuildCoinShower(canvas, store, ui.coins);
         ui.inventoryPanel = BuildInventory(canvas, ui, inventory);
         canvas.GetComponent<Menu.CoverWhileShown>()!.covered = home;
         ui.rewardPanel = BuildCalendar(canvas, ui, calendar);
@@ -62,5 +63,6 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
+        SceneVeil.Build(world);
     }
 }

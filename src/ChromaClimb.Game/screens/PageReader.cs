@@ -154,6 +154,8 @@ public sealed class PageReader : Component
 
         blocks.Clear();
         gaps.Clear();
+        // another page starts at its top
+        content!.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
         onLink ??= LinkSelected;
         if (titleText is not null)
         {
