@@ -84,12 +84,26 @@ public static class GalleryShots
         shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
             s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
                 .Reveal("GlassesCard4").Seconds(0.2f)));
+        shots.Add(new("leaderboard-board", "the full leaderboard in the game's look: the best runs, none of 0 points", s =>
+            s.Menu().Do(PostRuns).Seconds(2f).Click("LeaderboardButton").Seconds(0.3f).Click("ShowBoard")
+                .Until(() => LocalPlatform.Of(s.World)?.Games.IsLeaderboardOpen == true, "the board open").Seconds(0.3f)));
         shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
             s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
         shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
             s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
         shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
             s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
+    }
+
+    /// <summary>A few runs on the local leaderboard, a 0-point one among them.</summary>
+    private static void PostRuns(GalleryStage s)
+    {
+        var games = LocalPlatform.Of(s.World)?.Games ?? throw new GalleryException("No local games service.");
+        long[] scores = [42, 0, 17, 63, 8, 25, 0, 31];
+        for (var i = 0; i < scores.Length; i++)
+        {
+            games.Scores.Add(Services.ServiceSettings.LeaderboardId, new LocalScoreEntry(scores[i], GalleryStage.Now.AddDays(-i), "Player"));
+        }
     }
 
     /// <summary>The record of a player who owns these props, wears some and has this balance.</summary>
