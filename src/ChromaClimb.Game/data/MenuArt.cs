@@ -132,7 +132,7 @@ public static class MenuArt
                 tint = Green;
                 return true;
             case CornerRed:
-                tint = Red;
+                tint = CardLight;
                 return true;
             case ToggleOn:
                 tint = Green;

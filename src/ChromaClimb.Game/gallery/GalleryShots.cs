@@ -84,6 +84,18 @@ public static class GalleryShots
         shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
             s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
                 .Reveal("GlassesCard4").Seconds(0.2f)));
+        shots.Add(new("calendar-ready", "the reward calendar with day 1 ready to claim", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.5f)));
+        shots.Add(new("calendar-received", "the calendar's reward just claimed, its window alone over the calendar", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.5f)));
+        shots.Add(new("calendar-wait", "the calendar after a claim, counting down to the next reward", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.3f)
+                .Click("OkButton").Later(TimeSpan.FromMinutes(10)).Seconds(1.2f)));
+        shots.Add(new("popup-received", "the daily gift just claimed: the received window alone, with the doubled claim", s =>
+            s.Menu().Click("DailyButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.5f)));
+        shots.Add(new("popup-wait", "the daily gift opened again after a claim, counting down to the next gift", s =>
+            s.Menu().Click("DailyButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.3f).Click("NoThanksButton")
+                .Later(TimeSpan.FromHours(3)).Click("DailyButton").Seconds(1.2f)));
         shots.Add(new("leaderboard-board", "the full leaderboard in the game's look: the best runs, none of 0 points", s =>
             s.Menu().Do(PostRuns).Seconds(2f).Click("LeaderboardButton").Seconds(0.3f).Click("ShowBoard")
                 .Until(() => LocalPlatform.Of(s.World)?.Games.IsLeaderboardOpen == true, "the board open").Seconds(0.3f)));

@@ -38,6 +38,10 @@ public static partial class GameplayUi
         BuildGameOver(canvas, ui);
         BuildPause(canvas, ui);
         BuildSettings(canvas, ui);
+        // one window at a time: the pause card steps aside while the settings are open over it
+        var cover = canvas.AddComponent<Menu.CoverWhileShown>();
+        cover.panel = ui.settingPanel;
+        cover.covered = ui.pausePanel!.Transform.Find("PauseCard")?.SceneObject;
         BuildNotEnoughCoins(canvas, ui);
         BuildAdLoading(canvas, ui);
         BuildLoading(canvas, ui);
@@ -314,11 +318,11 @@ public static partial class GameplayUi
         var close = RoundButton(c, "CloseButton", IconClose, Red, () => UiHandler.instance?.HideSettingPanel(), 1f, 0f, 110f, -40f, 40f);
 
         Icon(c, "MusicIcon", IconMusicOn, Rgba.White, 0f, 0f, 100f, 150f, 300f);
-        Label(c, "MusicLabel", "MUSIC", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 300f).Align = TextAlign.Left;
+        Label(c, "MusicLabel", "Music", 46f, Rgba.White, 0f, 0f, 380f, 100f, 400f, 300f).Align = TextAlign.Left;
         ui.musicButton = Switch(c, "MusicSwitch", 300f, () => UiHandler.instance?.MusicToggle());
 
         Icon(c, "SfxIcon", IconSfxOn, Rgba.White, 0f, 0f, 100f, 150f, 480f);
-        Label(c, "SfxLabel", "EFFECTS", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 480f).Align = TextAlign.Left;
+        Label(c, "SfxLabel", "Sound Effects", 46f, Rgba.White, 0f, 0f, 380f, 100f, 400f, 480f).Align = TextAlign.Left;
         ui.sfxButton = Switch(c, "SfxSwitch", 480f, () => UiHandler.instance?.SfxToggle());
         ui.settingPanel = panel;
         Window(panel, close, ui.musicButton);
