@@ -1,6 +1,8 @@
 using ChromaClimb.Engine.Input;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
 
 namespace ChromaClimb.Game.Gallery;
@@ -19,6 +21,13 @@ public static class GalleryShots
 
     public static IReadOnlyList<GalleryShot> All { get; } = Build();
 
+    // the disk fills up and the next save fails
+    private static void CannotSave(GalleryStage s)
+    {
+        ((MemorySettingsStore)s.World.Settings).FailWritesWith = "No space left on device";
+        PersistentDataManager.instance?.SaveData();
+    }
+
     private static GalleryShot[] Build()
     {
         var shots = new List<GalleryShot>
@@ -32,6 +41,7 @@ public static class GalleryShots
             new("daily-popup", "the daily reward popup", s => s.Menu().Click("DailyButton").Seconds(0.5f)),
             new("settings", "the menu's settings panel", s => s.Menu().Click("SettingsButton").Seconds(0.5f)),
             new("leaderboard", "the menu's leaderboard panel", s => s.Menu().Click("LeaderboardButton").Seconds(0.5f)),
+            new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)),
             new("tutorial", "the first run's tap to play with the tutorial hint", s => s.FirstLaunch().SplashOver().AcceptPrivacy().StartRun()),
             new("tap-to-play", "a returning player's tap to play", s => s.StartRun()),
         };
