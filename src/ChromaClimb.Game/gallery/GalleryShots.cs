@@ -41,7 +41,6 @@ public static class GalleryShots
             new("daily-popup", "the daily reward popup", s => s.Menu().Click("DailyButton").Seconds(0.5f)),
             new("settings", "the menu's settings panel", s => s.Menu().Click("SettingsButton").Seconds(0.5f)),
             new("leaderboard", "the menu's leaderboard panel", s => s.Menu().Click("LeaderboardButton").Seconds(0.5f)),
-            new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)),
             new("tutorial", "the first run's tap to play with the tutorial hint", s => s.FirstLaunch().SplashOver().AcceptPrivacy().StartRun()),
             new("tap-to-play", "a returning player's tap to play", s => s.StartRun()),
         };
@@ -74,6 +73,7 @@ public static class GalleryShots
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
         AddMenuShots(shots);
         AddFeedbackShots(shots);
+        shots.Add(new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)));
         return [.. shots];
     }
 
