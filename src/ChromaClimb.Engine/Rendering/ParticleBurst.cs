@@ -47,8 +47,13 @@ public sealed class ParticleBurst : Component
     /// <summary>Opacity at birth; it fades to nothing.</summary>
     public float Opacity { get; set; } = 1f;
 
-    /// <summary>Where the last play started.</summary>
-    public Vector3 Origin { get; private set; }
+    /// <summary>The particles move with the burst's object (a splash that stays round a running character).</summary>
+    public bool FollowsObject { get; set; }
+
+    /// <summary>Where the last play started, world units.</summary>
+    public Vector3 Origin => FollowsObject ? Transform.Position + origin : origin;
+
+    private Vector3 origin;
 
     public float Age { get; private set; } = float.PositiveInfinity;
 
@@ -56,7 +61,8 @@ public sealed class ParticleBurst : Component
 
     public int ActiveCount => Playing ? Math.Min(Count, MaxParticles) : 0;
 
-    public Vector3 GetParticle(int i) => positions[i];
+    /// <summary>Where particle <paramref name="i"/> is now, world units.</summary>
+    public Vector3 GetParticle(int i) => FollowsObject ? Transform.Position + positions[i] : positions[i];
 
     /// <summary>0 at birth .. 1 at death.</summary>
     public float Fade => Lifetime <= 0 ? 1 : Math.Clamp(Age / Lifetime, 0, 1);
@@ -69,10 +75,11 @@ public sealed class ParticleBurst : Component
 
     public void Play() => Play(Transform.Position);
 
-    /// <summary>Starts the burst at <paramref name="origin"/>, world units.</summary>
-    public void Play(Vector3 origin)
+    /// <summary>Starts the burst at <paramref name="at"/>, world units.</summary>
+    public void Play(Vector3 at)
     {
-        Origin = origin;
+        // a burst that follows its object keeps its particles relative to it
+        origin = FollowsObject ? at - Transform.Position : at;
         var n = Math.Min(Count, MaxParticles);
         for (var i = 0; i < n; i++)
         {
@@ -83,10 +90,10 @@ public sealed class ParticleBurst : Component
         Age = 0f;
     }
 
-    public void Play(Vector3 origin, Rgba color)
+    public void Play(Vector3 at, Rgba color)
     {
         Color = color;
-        Play(origin);
+        Play(at);
     }
 
     private Vector3 StartVelocity(int i, int n)

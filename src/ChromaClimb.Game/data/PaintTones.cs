@@ -6,9 +6,9 @@ namespace ChromaClimb.Game.Data;
 /// <summary>
 /// The tones tiles, walls and drops are painted in, one per paint colour from White to Pink
 /// (Black paints like White). The character keeps its tint from the fixed colour codes; each tone
-/// keeps the hue of its code so a tinted character still reads as the colour of its tiles, and
-/// the colours that share a band sit at least 7 lightness steps (CIE L*) apart, so they stay
-/// apart in a glance and in grey. Another set (a colour-blind one) replaces <see cref="Standard"/>
+/// keeps the hue and about the lightness of its code so a tinted character still reads as the
+/// colour of its tiles, and the colours that share a band sit at least 7 lightness steps (CIE L*)
+/// apart, so they stay apart in a glance and in grey. Another set (a colour-blind one) replaces <see cref="Standard"/>
 /// wholesale.
 /// </summary>
 public sealed class PaintTones
@@ -23,13 +23,13 @@ public sealed class PaintTones
 
     public string Name { get; }
 
-    /// <summary>Candy tones in the menu's spirit, lightest (white, green) to darkest (brown).</summary>
+    /// <summary>Candy tones in the menu's spirit, lightest (white, green) to darkest (blue).</summary>
     public static PaintTones Standard { get; } = new(
         "Standard",
         white: Rgba.FromHex("#F4F5FA"),
-        brown: Rgba.FromHex("#80402A"),
+        brown: Rgba.FromHex("#B0624C"),
         red: Rgba.FromHex("#F43E38"),
-        blue: Rgba.FromHex("#2158E8"),
+        blue: Rgba.FromHex("#1A51E7"),
         cyan: Rgba.FromHex("#60D1FA"),
         green: Rgba.FromHex("#6EF494"),
         orange: Rgba.FromHex("#E87C26"),

@@ -14,8 +14,8 @@ namespace ChromaClimb.Game.Feedback;
 /// </summary>
 public sealed class PlayerFeedback : Component
 {
-    /// <summary>Seconds the body takes to fade back from white after a hit.</summary>
-    public const float FlashSeconds = 0.3f;
+    /// <summary>Seconds the body takes to fade back from white after a hit (it blinks meanwhile, so the flash outlasts the first blinks).</summary>
+    public const float FlashSeconds = 0.45f;
 
     /// <summary>Camera shake of a hit: world units at its start, seconds it lasts.</summary>
     public const float ShakeAmount = 0.16f;
@@ -104,7 +104,7 @@ public sealed class PlayerFeedback : Component
 
         sinceHit += World.Time.DeltaTime;
         var k = 1f - Math.Clamp(sinceHit / FlashSeconds, 0f, 1f);
-        body.Flash = 0.85f * k * k;
+        body.Flash = 0.9f * k;
     }
 
     protected override void Destroyed()

@@ -1,6 +1,8 @@
 using ChromaClimb.Engine.Input;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
 
 namespace ChromaClimb.Game.Gallery;
@@ -18,6 +20,13 @@ public static class GalleryShots
     private static readonly int[] BandStarts = [1, 6, 11, 16, 26, 36, 46, 51];
 
     public static IReadOnlyList<GalleryShot> All { get; } = Build();
+
+    // the disk fills up and the next save fails
+    private static void CannotSave(GalleryStage s)
+    {
+        ((MemorySettingsStore)s.World.Settings).FailWritesWith = "No space left on device";
+        PersistentDataManager.instance?.SaveData();
+    }
 
     private static GalleryShot[] Build()
     {
@@ -63,7 +72,50 @@ public static class GalleryShots
         shots.Add(new("pause", "the pause panel over a run", s => s.ClimbTo(3).Standing().Click("PauseButton").Frames(2)));
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
         AddMenuShots(shots);
+        AddFeedbackShots(shots);
+        shots.Add(new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)));
         return [.. shots];
+    }
+
+    /// <summary>The small answers of the field and the screens, caught while they play.</summary>
+    private static void AddFeedbackShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("landing-dust", "the squash and the puff of dust of a landing", s =>
+            s.ClimbTo(3).PlayUntil(() => Fresh(Effects.dust, 0.07f), "a landing").Frames(1)));
+        shots.Add(new("colour-splash", "a new colour: a splash of paint round the character, a ring from the paint bar's drop", s =>
+            s.ClimbTo(2).PlayUntil(() => Fresh(Effects.splashes, 0.05f), "a change of colour").Seconds(0.12f)));
+        shots.Add(new("drop-pop", "a paint drop taken: it pops in its paint", s =>
+            s.ClimbTo(2).PlayUntil(() => Fresh(Effects.popRings, 0.08f), "a drop taken").Frames(1)));
+        shots.Add(new("hit-flash", "a hit (given by hand): the character flashes, sparks fly, the picture shakes", s =>
+        {
+            s.ClimbTo(6).Standing();
+            s.Character.EnemyAttacked(3, 1);
+            // past the first blink, while the flash is bright
+            s.Frames(8);
+        }));
+        shots.Add(new("score-pop", "the score popping as it rises", s =>
+            s.ClimbTo(4).PlayUntil(() => s.World.FindComponent<Screens.HudCounters>() is { ScorePopping: true }, "the score rising").Frames(3)));
+        shots.Add(new("coins-flying", "the run's coins flying into the balance on the game-over card", s =>
+            s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed()
+                .Until(() => s.World.FindComponent<Screens.CoinFlight>() is { } f && f.InFlight && f.ShownBalance > 0, "coins landing").Frames(4)));
+        shots.Add(new("scene-fade", "a run's scene fading in from the menu", s =>
+            s.Menu().Click("PlayButton").Until(() => GameHandler.instance is not null, "the run's scene").Seconds(0.12f)));
+    }
+
+    private static Feedback.FieldEffects Effects => Feedback.FieldEffects.instance ?? throw new GalleryException("No field effects in this scene.");
+
+    /// <summary>One of the bursts started less than <paramref name="seconds"/> ago.</summary>
+    private static bool Fresh(Engine.Rendering.ParticleBurst[] pool, float seconds)
+    {
+        for (var i = 0; i < pool.Length; i++)
+        {
+            if (pool[i].Playing && pool[i].Age < seconds)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The first launch's later windows and the menus' states worth a look.</summary>

@@ -9,8 +9,9 @@ namespace ChromaClimb.Rendering;
 /// into a texture and drawn back through a filter that blends a pixel along the edge where the
 /// light jumps between its neighbours; the UI is drawn afterwards, untouched. Under Mesa's
 /// software renderer at 540 x 960 this costs about half of what 4x multisampling does (about
-/// 2.4 ms a frame against 4.7 ms, measured with the raylib yardstick on a busy 15-core machine);
-/// on a graphics card both are a fraction of a millisecond.
+/// 2.4 ms a frame against 4.7 ms on the raylib yardstick, and about 1.5 ms of the game's 12 ms
+/// frame in the render bench, on a busy 15-core machine); on a graphics card both cost a
+/// fraction of a millisecond.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {

@@ -111,4 +111,26 @@ public sealed class RenderingComponentsTests
             Assert.True(a.GetParticle(i).X < 0f && b.GetParticle(i).X > 0f);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_burst_that_follows_its_object_is_carried_along(bool follows)
+    {
+        var host = EngineTestKit.NewHost();
+        var o = host.World.Create("runner");
+        var burst = o.AddComponent<ParticleBurst>();
+        burst.FollowsObject = follows;
+        burst.Speed = 0f;
+        burst.Gravity = 0f;
+        host.Step();
+
+        burst.Play(new Vector3(1f, 2f, 0f));
+        o.Transform.Position = new Vector3(3f, 0f, 0f);
+        host.Step();
+
+        var expected = follows ? new Vector3(4f, 2f, 0f) : new Vector3(1f, 2f, 0f);
+        Assert.Equal(expected, burst.Origin);
+        Assert.Equal(expected, burst.GetParticle(0));
+    }
 }

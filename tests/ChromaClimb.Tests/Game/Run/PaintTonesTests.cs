@@ -14,7 +14,7 @@ public sealed class PaintTonesTests
 
     [Theory]
     [MemberData(nameof(Palettes))]
-    public void A_tone_keeps_the_hue_of_its_colour_code(string palette)
+    public void A_tone_keeps_the_hue_and_about_the_lightness_of_its_colour_code(string palette)
     {
         var tones = ByName(palette);
         for (var c = Colour.Brown; c <= Colour.Pink; c++)
@@ -23,6 +23,8 @@ public sealed class PaintTonesTests
             var codeHue = Tone.OkHue(GameHandler.CodeOf(c));
             var apart = MathF.Abs(((toneHue - codeHue) % 360f + 540f) % 360f - 180f);
             Assert.True(apart <= 15f, $"{c}: tone hue {toneHue:0} is {apart:0} degrees from its code's {codeHue:0}");
+            var lighter = Tone.Lightness(tones.Of(c)) - Tone.Lightness(GameHandler.CodeOf(c));
+            Assert.True(MathF.Abs(lighter) <= 16f, $"{c}: the tone is {lighter:0} L* off its code");
         }
 
         Assert.True(Tone.OkChroma(tones.Of(Colour.White)) < 0.03f, "white is a neutral white");
