@@ -61,7 +61,15 @@ public static class GalleryShots
             s.ClimbTo(6).StopTapping().Until(() => LocalPlatform.Of(s.World)?.Ads.IsShowingFullScreen == true, "the advert after the run").Seconds(1f)));
         shots.Add(new("pause", "the pause panel over a run", s => s.ClimbTo(3).Standing().Click("PauseButton").Frames(2)));
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
+        AddAccessShots(shots);
         return [.. shots];
+    }
+
+    /// <summary>The settings' controls window, then every band again with the colour-blind mode on.</summary>
+    private static void AddAccessShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("controls", "the controls window of the settings: a key and a button per action", s =>
+            s.Menu().Click("SettingsButton").Seconds(0.3f).Click("ControlsButton").Seconds(0.5f)));
     }
 
     /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>

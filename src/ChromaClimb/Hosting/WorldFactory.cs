@@ -24,6 +24,7 @@ internal static class WorldFactory
         Clock = new SystemClock(),
         Seed = seed,
         Settings = new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        Preferences = new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.PreferencesFileName), log),
         AudioBackend = audio,
         Capture = capture,
         Browser = new SystemBrowser(log),
