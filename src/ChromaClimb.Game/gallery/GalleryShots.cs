@@ -74,7 +74,15 @@ public static class GalleryShots
         AddMenuShots(shots);
         AddFeedbackShots(shots);
         shots.Add(new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)));
+        AddAccessShots(shots);
         return [.. shots];
+    }
+
+    /// <summary>The settings' controls window, then every band again with the colour-blind mode on.</summary>
+    private static void AddAccessShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("controls", "the controls window of the settings: a key and a button per action", s =>
+            s.Menu().Click("SettingsButton").Seconds(0.3f).Click("ControlsButton").Seconds(0.5f)));
     }
 
     /// <summary>The small answers of the field and the screens, caught while they play.</summary>

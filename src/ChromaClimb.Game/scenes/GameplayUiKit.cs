@@ -18,8 +18,6 @@ internal static class GameplayUiKit
     public const string IconCoin = "icon_coin";
     public const string IconDrop = "icon_drop";
     public const string IconAd = "icon_ad";
-    public const string IconMusicOn = "icon_music_on";
-    public const string IconSfxOn = "icon_sfx_on";
     public const string IconSkull = "icon_skull";
     public const string IconStar = "icon_star";
     public const string IconTimerRing = "ring_timer";
