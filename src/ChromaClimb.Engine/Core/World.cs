@@ -27,6 +27,7 @@ public sealed class World
         Clock = options.Clock;
         Random = new EngineRandom(options.Seed);
         Settings = options.Settings;
+        Preferences = options.Preferences;
         Capture = options.Capture;
         Browser = options.Browser;
         DataDirectory = options.DataDirectory;
@@ -56,6 +57,9 @@ public sealed class World
     public EngineRandom Random { get; }
 
     public ISettingsStore Settings { get; }
+
+    /// <summary>The player's own choices, in a store of their own (the game record never holds them).</summary>
+    public ISettingsStore Preferences { get; }
 
     public IScreenCapture Capture { get; }
 

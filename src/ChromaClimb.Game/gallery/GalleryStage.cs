@@ -225,6 +225,17 @@ public sealed class GalleryStage
         throw new GalleryException($"No shown '{name}' in a scrolling list.");
     }
 
+    /// <summary>The wall clock moves on (reward clocks read it), then a frame.</summary>
+    public GalleryStage Later(TimeSpan by)
+    {
+        if (World.Clock is ManualClock clock)
+        {
+            clock.Advance(by);
+        }
+
+        return Frames(1);
+    }
+
     /// <summary>From now on no system opener takes a web address (the game shows its pages itself).</summary>
     public GalleryStage NoBrowser()
     {

@@ -38,6 +38,10 @@ public static partial class GameplayUi
         BuildGameOver(canvas, ui);
         BuildPause(canvas, ui);
         BuildSettings(canvas, ui);
+        // one window at a time: the pause card steps aside while the settings are open over it
+        var cover = canvas.AddComponent<Menu.CoverWhileShown>();
+        cover.panel = ui.settingPanel;
+        cover.covered = ui.pausePanel!.Transform.Find("PauseCard")?.SceneObject;
         BuildNotEnoughCoins(canvas, ui);
         BuildAdLoading(canvas, ui);
         BuildLoading(canvas, ui);
@@ -304,35 +308,8 @@ public static partial class GameplayUi
         ui.pausePanel = panel;
     }
 
-    private static void BuildSettings(SceneObject canvas, UiHandler ui)
-    {
-        var panel = Layer(canvas, "SettingsPanel", shown: false);
-        ScrimImage(panel);
-        var card = CardImage(panel, "SettingsCard", 800f, 760f);
-        var c = card.SceneObject;
-        Label(c, "SettingsTitle", "SETTINGS", 84f, Rgba.White, 0.5f, 0f, 700f, 130f, 0f, 110f);
-        var close = RoundButton(c, "CloseButton", IconClose, Red, () => UiHandler.instance?.HideSettingPanel(), 1f, 0f, 110f, -40f, 40f);
-
-        Icon(c, "MusicIcon", IconMusicOn, Rgba.White, 0f, 0f, 100f, 150f, 300f);
-        Label(c, "MusicLabel", "MUSIC", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 300f).Align = TextAlign.Left;
-        ui.musicButton = Switch(c, "MusicSwitch", 300f, () => UiHandler.instance?.MusicToggle());
-
-        Icon(c, "SfxIcon", IconSfxOn, Rgba.White, 0f, 0f, 100f, 150f, 480f);
-        Label(c, "SfxLabel", "EFFECTS", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 480f).Align = TextAlign.Left;
-        ui.sfxButton = Switch(c, "SfxSwitch", 480f, () => UiHandler.instance?.SfxToggle());
-        ui.settingPanel = panel;
-        Window(panel, close, ui.musicButton);
-    }
-
-    private static UiButton Switch(SceneObject card, string name, float y, Action onClick)
-    {
-        var b = UiBuilder.Button(card, name, Green, null, onClick);
-        var img = b.TargetImage!;
-        img.Sprite = ToggleOn;
-        img.Rect.At(1f, 0f, 190f, 100f, -150f, y);
-        img.CornerRadius = 50f;
-        return b;
-    }
+    /// <summary>The settings window over the pause panel: the menu's one, without the two pages.</summary>
+    private static void BuildSettings(SceneObject canvas, UiHandler ui) => ui.settingPanel = MainMenuScene.BuildSettingsWindow(canvas, ui, pages: null);
 
     private static void BuildNotEnoughCoins(SceneObject canvas, UiHandler ui)
     {
