@@ -51,6 +51,8 @@ public static class FeedbackBuilder
         for (var i = 0; i < pool.Length; i++)
         {
             var b = holder.CreateChild(name + i).AddComponent<ParticleBurst>();
+            // feedback never moves the game's random numbers
+            b.OwnRandom = true;
             b.Pattern = look.Pattern;
             b.Round = look.Round;
             b.FollowsObject = look.Follows;
