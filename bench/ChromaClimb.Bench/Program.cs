@@ -2,7 +2,7 @@ namespace ChromaClimb.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (all headless ones when none): engine, save,
-/// bot, climb; "render [options]" measures drawing in the real window and takes the rest of the line.
+/// bot, climb, input; "render [options]" measures drawing in the real window and takes the rest of the line.
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
             return Render.RenderChild.Run(args[1..]);
         }
 
-        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb", "input" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -35,8 +35,11 @@ public static class Program
                 case "climb":
                     ClimbBench.Run();
                     break;
+                case "input":
+                    InputBench.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, and {Render.RenderBench.Usage}.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, input, and {Render.RenderBench.Usage}.");
                     return 2;
             }
         }

@@ -28,6 +28,7 @@ public sealed class World
         Clock = options.Clock;
         Random = new EngineRandom(options.Seed);
         Settings = options.Settings;
+        Preferences = options.Preferences;
         Capture = options.Capture;
         Browser = options.Browser;
         DataDirectory = options.DataDirectory;
@@ -57,6 +58,9 @@ public sealed class World
     public EngineRandom Random { get; }
 
     public ISettingsStore Settings { get; }
+
+    /// <summary>The player's own choices, in a store of their own (the game record never holds them).</summary>
+    public ISettingsStore Preferences { get; }
 
     public IScreenCapture Capture { get; }
 
@@ -289,8 +293,8 @@ public sealed class World
         Time.UnscaledTime += dt;
         Time.Time += dt * Time.TimeScale;
 
-        // 1. input: the UI sees the pointer first (buttons, links); over-UI was decided against last frame's layout
-        Ui.ProcessPointer();
+        // 1. input: the UI hands every edge to its layer first (buttons, links, window keys), against last frame's layout
+        Ui.ProcessInput();
 
         // 2. before-first-frame steps
         Lifecycle.RunStarts();

@@ -10,18 +10,19 @@ namespace ChromaClimb.Engine.Storage;
 /// that fails (full disk, read-only or vanished directory) is reported once; the game goes on
 /// and the next write or <see cref="Save"/> tries again.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : SettingsStoreBase
 {
-    private readonly SettingsContents contents = new();
     private readonly List<string> keptAside = new();
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
-    private int batchDepth;
-    private bool unsaved;
+    private string? writeProblem;
 
     // false while the file on disk is one that did not load and could not be moved aside: it must
     // never become the last good copy
     private bool fileTrusted = true;
+
+    // what the file holds now, as loaded or last written: the next write makes it the last good copy
+    private byte[]? lastGood;
 
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
     {
@@ -37,87 +38,27 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private string TempPath => FilePath + ".tmp";
 
+    private string BackupTempPath => BackupPath + ".tmp";
+
     /// <summary>Files moved aside by the load because they could not be read.</summary>
     public IReadOnlyList<string> KeptAsideFiles => keptAside;
 
     /// <summary>The load took the last good copy because the file itself was missing or unreadable.</summary>
     public bool RestoredFromBackup { get; private set; }
 
-    public bool Recovered => RestoredFromBackup || keptAside.Count > 0;
+    public override bool Recovered => RestoredFromBackup || keptAside.Count > 0;
 
-    public string? WriteProblem { get; private set; }
-
-    public bool HasUnsavedChanges => unsaved;
-
-    /// <summary>Number of times the file was written (tests count one write per batch).</summary>
-    public int WriteCount { get; private set; }
+    public override string? WriteProblem => writeProblem;
 
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the file.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    public bool HasKey(string key) => contents.Strings.ContainsKey(key) || contents.Ints.ContainsKey(key);
-
-    public string GetString(string key, string defaultValue = "") => contents.Strings.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public int GetInt(string key, int defaultValue = 0) => contents.Ints.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetString(string key, string value)
-    {
-        contents.Ints.Remove(key);
-        contents.Strings[key] = value;
-        Changed();
-    }
-
-    public void SetInt(string key, int value)
-    {
-        contents.Strings.Remove(key);
-        contents.Ints[key] = value;
-        Changed();
-    }
-
-    public void DeleteKey(string key)
-    {
-        if (contents.Strings.Remove(key) | contents.Ints.Remove(key))
-        {
-            Changed();
-        }
-    }
-
-    public void Save()
-    {
-        if (unsaved && batchDepth == 0)
-        {
-            Write();
-        }
-    }
-
-    public void BeginBatch() => batchDepth++;
-
-    public void EndBatch()
-    {
-        if (batchDepth == 0)
-        {
-            throw new InvalidOperationException("EndBatch without BeginBatch.");
-        }
-
-        batchDepth--;
-        Save();
-    }
-
-    private void Changed()
-    {
-        unsaved = true;
-        if (batchDepth == 0)
-        {
-            Write();
-        }
-    }
-
     private void Load()
     {
-        var problem = Read(FilePath);
+        var problem = Read(FilePath, out var loaded);
         if (problem is null)
         {
+            lastGood = loaded;
             return;
         }
 
@@ -129,7 +70,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
         if (File.Exists(BackupPath))
         {
-            var backupProblem = Read(BackupPath);
+            var backupProblem = Read(BackupPath, out _);
             if (backupProblem is null)
             {
                 RestoredFromBackup = true;
@@ -147,9 +88,9 @@ public sealed class FileSettingsStore : ISettingsStore
     }
 
     /// <summary>Null when read into the contents; the problem otherwise (also for a missing file).</summary>
-    private string? Read(string path)
+    private string? Read(string path, out byte[]? bytes)
     {
-        byte[] bytes;
+        bytes = null;
         try
         {
             var info = new FileInfo(path);
@@ -170,7 +111,7 @@ public sealed class FileSettingsStore : ISettingsStore
             return ex.Message;
         }
 
-        return SettingsFile.Parse(bytes, contents);
+        return SettingsFile.Parse(bytes, Contents);
     }
 
     /// <summary>True when the file was moved aside (or is gone).</summary>
@@ -190,7 +131,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private void Write()
+    protected override bool Commit()
     {
         try
         {
@@ -201,12 +142,8 @@ public sealed class FileSettingsStore : ISettingsStore
                 Directory.CreateDirectory(dir);
             }
 
-            var bytes = SettingsFile.Write(contents);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            var bytes = SettingsFile.Write(Contents);
+            WriteFlushed(TempPath, bytes);
 
             BeforeReplace?.Invoke();
             if (!fileTrusted && File.Exists(FilePath))
@@ -216,35 +153,44 @@ public sealed class FileSettingsStore : ISettingsStore
                 log.Log($"The unreadable settings file was kept as {aside}.");
             }
 
-            // the old file becomes the last good copy; the file itself is always whole, old or new
-            if (File.Exists(FilePath))
+            // the old file becomes the last good copy, then the new one takes its place: each step is a
+            // rename, so a kill anywhere leaves the file whole (old or new) and a last good copy beside it
+            if (lastGood is not null && File.Exists(FilePath))
             {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
+                WriteFlushed(BackupTempPath, lastGood);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
 
+            File.Move(TempPath, FilePath, overwrite: true);
+            lastGood = bytes;
             fileTrusted = true;
-            unsaved = false;
-            WriteCount++;
-            if (WriteProblem is not null)
+            if (writeProblem is not null)
             {
-                WriteProblem = null;
+                writeProblem = null;
                 log.Log($"Settings are saved again to {FilePath}.");
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            if (WriteProblem is null)
+            TryDelete(BackupTempPath);
+            if (writeProblem is null)
             {
                 log.LogError($"Progress cannot be saved to {FilePath} ({ex.Message}). The game goes on and saves again when it can.");
             }
 
-            WriteProblem = ex.Message;
+            writeProblem = ex.Message;
+            return false;
         }
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)

@@ -53,6 +53,11 @@ public static class MenuArt
     public const string ToggleOn = "toggle_on";
     public const string ToggleOff = "toggle_off";
 
+    // settings rows: the colour-blind mode, the gentler flashes, the controls window
+    public const string ColourBlind = "icon_colour_blind";
+    public const string GentleFlashes = "icon_gentle_flashes";
+    public const string Controls = "icon_controls";
+
     public const string DefaultSkin = "icon_default_skin";
 
     // prop pictures by prop id, in catalogue order (the order of the character's wearable models)
@@ -79,6 +84,9 @@ public static class MenuArt
     public static readonly Rgba Pink = Rgba.FromHex("#F25CB8");
     public static readonly Rgba Grey = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Rgba Muted = Rgba.FromHex("#8A90C0");
+
+    /// <summary>Small captions that must stay readable on a card (lighter than <see cref="Muted"/>).</summary>
+    public static readonly Rgba Caption = Rgba.FromHex("#C3C8EE");
     public static readonly Rgba Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
 
     /// <summary>Colours a button's picture, its gradient with it.</summary>
@@ -129,7 +137,7 @@ public static class MenuArt
                 tint = Green;
                 return true;
             case CornerRed:
-                tint = Red;
+                tint = CardLight;
                 return true;
             case ToggleOn:
                 tint = Green;

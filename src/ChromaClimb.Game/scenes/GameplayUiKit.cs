@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
 
@@ -17,11 +18,10 @@ internal static class GameplayUiKit
     public const string IconCoin = "icon_coin";
     public const string IconDrop = "icon_drop";
     public const string IconAd = "icon_ad";
-    public const string IconMusicOn = "icon_music_on";
-    public const string IconSfxOn = "icon_sfx_on";
     public const string IconSkull = "icon_skull";
     public const string IconStar = "icon_star";
     public const string IconTimerRing = "ring_timer";
+    public const string IconRing = "ring";
     public const string HandTap = "hand_tap";
     public const string DangerVignette = "vignette_danger";
     public const string ToggleOn = "toggle_on";
@@ -31,9 +31,10 @@ internal static class GameplayUiKit
     public const string MedalBronze = "medal_bronze";
 
     public static readonly Rgba Scrim = new(0.04f, 0.05f, 0.1f, 0.62f);
-    public static readonly Rgba Card = new(0.16f, 0.18f, 0.32f);
-    public static readonly Rgba CardBottom = new(0.11f, 0.12f, 0.23f);
-    public static readonly Rgba CardBorder = new(1f, 1f, 1f, 0.18f);
+    // the windows of a run wear the menu's colours: one look for every window of the game
+    public static readonly Rgba Card = Data.MenuArt.Panel;
+    public static readonly Rgba CardBottom = Data.MenuArt.PanelDark;
+    public static readonly Rgba CardBorder = Data.MenuArt.CardLight;
     public static readonly Rgba Hud = new(0.08f, 0.09f, 0.18f, 0.55f);
     public static readonly Rgba Track = new(0.05f, 0.06f, 0.12f, 0.8f);
     public static readonly Rgba Paint = new(0.2f, 0.78f, 1f);
@@ -57,6 +58,25 @@ internal static class GameplayUiKit
         return layer;
     }
 
+    /// <summary>
+    /// Makes a layer a window that takes the input while shown: Back presses
+    /// <paramref name="cancel"/> (none: Back does nothing), the focus starts on <paramref name="first"/>.
+    /// </summary>
+    public static UiModal Window(SceneObject layer, UiButton? cancel, UiButton? first)
+    {
+        var modal = layer.GetComponent<UiModal>() ?? layer.AddComponent<UiModal>();
+        modal.CancelButton = cancel;
+        modal.DefaultButton = first;
+        return modal;
+    }
+
+    /// <summary>The card's buttons arrive (a short scale-in) and take no tap until they have.</summary>
+    public static void Arriving(UiImage card, params UiButton[] buttons)
+    {
+        var guard = card.SceneObject.AddComponent<ArrivalGuard>();
+        guard.buttons = Array.ConvertAll(buttons, static b => b.TargetImage!.Rect);
+    }
+
     /// <summary>A dark full-screen image that also keeps taps from reaching the game behind it.</summary>
     public static UiImage ScrimImage(SceneObject parent)
     {
@@ -72,8 +92,8 @@ internal static class GameplayUiKit
         var img = UiBuilder.Image(parent, name, Card);
         img.Rect.At(0.5f, 0.5f, width, height, 0f, offsetY);
         img.GradientBottom = CardBottom;
-        img.CornerRadius = 56f;
-        img.BorderWidth = 4f;
+        img.CornerRadius = 48f;
+        img.BorderWidth = 6f;
         img.BorderColor = CardBorder;
         img.Shadow = true;
         return img;

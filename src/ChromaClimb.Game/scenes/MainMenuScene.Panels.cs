@@ -9,7 +9,7 @@ using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
 
-// the menu's windows: settings, leaderboard, not enough coins, advert loading, privacy, the
+// the menu's windows: leaderboard, not enough coins, advert loading, privacy, the
 // splash and the scene-loading panel
 public static partial class MainMenuScene
 {
@@ -19,62 +19,18 @@ public static partial class MainMenuScene
         "Nothing leaves your machine. Read our <color=#FFC83D><link=\"privacy\">Privacy Policy</link></color> and " +
         "<color=#FFC83D><link=\"terms\">Terms of Use</link></color>, then tap Accept to play.";
 
-    private static SceneObject BuildSettings(SceneObject canvas, UiHandler ui, StartHandler start)
-    {
-        var root = Modal(canvas, "SettingPanel", 860f, 980f, "SETTINGS", out var window);
-        Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideSettingPanel, 1f, 0f, 100f, -30f, 30f));
-
-        ui.OnOffSprite = [MenuArt.ToggleOn, MenuArt.ToggleOff];
-        ui.musicButton = SwitchRow(window, "Music", "Music", MenuArt.MusicOn, MenuArt.MusicOff, ui.MusicToggle, 260f);
-        ui.sfxButton = SwitchRow(window, "Sfx", "Sound Effects", MenuArt.SfxOn, MenuArt.SfxOff, ui.SfxToggle, 420f);
-
-        Clicky(Button(window, "PrivacyButton", "Privacy Policy", MenuArt.CardLight, start.OpenPrivacy, 0.5f, 0f, 620f, 110f, 0f, 610f, fontSize: 44f));
-        Clicky(Button(window, "TermsButton", "Terms of Use", MenuArt.CardLight, OpenTerms, 0.5f, 0f, 620f, 110f, 0f, 750f, fontSize: 44f));
-        Label(window, "Version", "ChromaClimb " + GameVersion, 30f, MenuArt.Muted, 0.5f, 1f, 600f, 50f, 0f, -50f);
-        return root;
-    }
-
-    /// <summary>How far a switch's knob sits from the middle, canvas units (right: on).</summary>
-    private const float KnobTravel = 42f;
-
-    private static string GameVersion => typeof(MainMenuScene).Assembly.GetName().Version?.ToString(3) ?? "";
-
-    private static void OpenTerms() => GameManager.instance?.OpenTerms();
-
-    /// <summary>One settings row: icon, name and the on/off switch.</summary>
-    private static UiButton SwitchRow(SceneObject window, string name, string caption, string onIcon, string offIcon, Action toggle, float y)
-    {
-        var row = Box(window, name + "Row", new Rgba(0f, 0f, 0f, 0.25f), 0.5f, 0f, 740f, 130f, 0f, y, radius: 40f);
-        var icon = Icon(row.SceneObject, "Icon", onIcon, 0f, 0.5f, 84f, 80f, 0f);
-        Label(row.SceneObject, "Caption", caption, 46f, Rgba.White, 0f, 0.5f, 380f, 80f, 340f, 0f, bold: true, align: TextAlign.Left);
-        var b = UiBuilder.Button(row.SceneObject, name + "Button", MenuArt.Green, null, toggle);
-        b.Image!.Rect.At(1f, 0.5f, 170f, 84f, -120f, 0f);
-        b.Image.CornerRadius = 42f;
-        MenuArt.Apply(b.Image, MenuArt.ToggleOn);
-        var knob = Box(b.SceneObject, "Knob", Rgba.White, 0.5f, 0.5f, 64f, 64f, KnobTravel, 0f, radius: 32f);
-        knob.Shadow = true;
-        var follow = row.SceneObject.AddComponent<SwitchIcon>();
-        follow.toggle = b;
-        follow.icon = icon;
-        follow.onPicture = MenuArt.ToggleOn;
-        follow.onIcon = onIcon;
-        follow.offIcon = offIcon;
-        follow.knob = knob.Rect;
-        follow.knobTravel = KnobTravel;
-        return b;
-    }
-
     private static SceneObject BuildLeaderboardPanel(SceneObject canvas, UiHandler ui, StartHandler start)
     {
         var root = Modal(canvas, "LeaderboardPanel", 820f, 820f, "LEADERBOARD", out var window);
-        Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideLeaderboardPanel, 1f, 0f, 100f, -30f, 30f));
+        var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideLeaderboardPanel, 1f, 0f, 100f, -30f, 30f));
         Box(window, "Glow", MenuArt.Purple.WithAlpha(0.3f), 0.5f, 0f, 260f, 260f, 0f, 270f, radius: 130f);
         Icon(window, "Trophy", MenuArt.Trophy, 0.5f, 0f, 190f, 0f, 270f);
         Label(window, "Caption", "YOUR BEST", 40f, MenuArt.Muted, 0.5f, 0f, 600f, 60f, 0f, 450f, bold: true);
         var best = Label(window, "Best", "0", 96f, MenuArt.Accent, 0.5f, 0f, 600f, 120f, 0f, 540f, bold: true);
         best.Outline = true;
         best.SceneObject.AddComponent<BestScoreLabel>();
-        Clicky(Button(window, "ShowBoard", "SEE ALL SCORES", MenuArt.Purple, start.ShowLeaderboard, 0.5f, 1f, 560f, 110f, 0f, -90f, fontSize: 44f));
+        var board = Clicky(Button(window, "ShowBoard", "SEE ALL SCORES", MenuArt.Purple, start.ShowLeaderboard, 0.5f, 1f, 560f, 110f, 0f, -90f, fontSize: 44f));
+        Keys(root, board, close);
         return root;
     }
 
@@ -84,7 +40,8 @@ public static partial class MainMenuScene
         Icon(window, "Coin", MenuArt.Coin, 0.5f, 0f, 170f, 0f, 250f);
         Label(window, "Text", "Not Enough Coins", 58f, Rgba.White, 0.5f, 0f, 720f, 80f, 0f, 400f, bold: true).Outline = true;
         Label(window, "Hint", "Climb higher or watch an ad in the store to earn more.", 36f, MenuArt.Muted, 0.5f, 0f, 680f, 100f, 0f, 490f);
-        Clicky(Button(window, "OkButton", "OK", MenuArt.Green, ui.HideNotEnougnCoinsPanel, 0.5f, 1f, 320f, 110f, 0f, -80f));
+        var ok = Clicky(Button(window, "OkButton", "OK", MenuArt.Green, ui.HideNotEnougnCoinsPanel, 0.5f, 1f, 320f, 110f, 0f, -80f));
+        Keys(root, ok, ok);
         return root;
     }
 
@@ -114,8 +71,10 @@ public static partial class MainMenuScene
         Clicky(Button(window, "PolicyButton", "Privacy Policy", MenuArt.CardLight, links.OpenPrivacyPolicy, 0.5f, 1f, 380f, 96f, -200f, -230f,
             fontSize: 38f));
         Clicky(Button(window, "TermsButton", "Terms of Use", MenuArt.CardLight, links.OpenTerms, 0.5f, 1f, 380f, 96f, 200f, -230f, fontSize: 38f));
-        Clicky(Button(window, "AcceptButton", "ACCEPT", MenuArt.Green, ui.AcceptPrivacy, 0.5f, 1f, 520f, 120f, 0f, -90f, icon: MenuArt.Check,
+        var accept = Clicky(Button(window, "AcceptButton", "ACCEPT", MenuArt.Green, ui.AcceptPrivacy, 0.5f, 1f, 520f, 120f, 0f, -90f, icon: MenuArt.Check,
             fontSize: 60f));
+        // no Back: the policy is accepted or the game waits
+        Keys(root, accept);
         return root;
     }
 

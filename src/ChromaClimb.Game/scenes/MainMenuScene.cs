@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         var calendar = systems.AddComponent<DailyRewardHandler>();
         var popup = systems.AddComponent<DailyRewards>();
         var resize = systems.AddComponent<ResizeStore>();
+        var reader = systems.AddComponent<PageReader>();
 
         start.splashDuration = SplashDuration;
         start.playerRef = hero.Preview;
@@ -43,22 +44,25 @@ public static partial class MainMenuScene
         // drawing order: the home screen, then the pages and windows above it, the coin display
         // above the store, and the splash and the loading panel on top of everything
         var home = BuildHome(canvas, ui, start, popup);
+        BuildSaveNotice(canvas, systems);
         ui.storePanel = BuildStore(canvas, ui, store, resize);
         ui.coins = BuildCoinDisplay(canvas, ui);
+        BuildCoinShower(canvas, store, ui.coins);
         ui.inventoryPanel = BuildInventory(canvas, ui, inventory);
         canvas.GetComponent<Menu.CoverWhileShown>()!.covered = home;
         ui.rewardPanel = BuildCalendar(canvas, ui, calendar);
         BuildPopup(canvas, ui, popup);
         ui.leaderboardPanel = BuildLeaderboardPanel(canvas, ui, start);
         ui.settingPanel = BuildSettings(canvas, ui, start);
-        var calendarReceived = BuildCalendarReceived(canvas, calendar);
+        BuildCalendarReceived(canvas, calendar);
         BuildPopupReceived(canvas, ui, popup);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
         ui.privacyPanel = BuildPrivacy(canvas, ui);
+        BuildPageReader(canvas, reader);
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
-        systems.AddComponent<Menu.MenuBackKey>().calendarReceived = calendarReceived;
+        SceneVeil.Build(world);
     }
 }

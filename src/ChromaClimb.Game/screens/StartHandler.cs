@@ -80,7 +80,8 @@ public sealed class StartHandler : Component
 
     protected override void EachFrame()
     {
-        // a developer's shortcut (--dev): on a desktop every player has a keyboard, and it pays without limit
+        // a developer's shortcut (--dev): on a desktop every player has a keyboard, and it pays without limit;
+        // it works under every window (the privacy panel of a fresh install too)
         if (World.DeveloperKeys && World.Input.GetKeyDown(Key.S))
         {
             // a claim one day ago: the daily popup opens its next day at its next check

@@ -49,6 +49,12 @@ public sealed record LaunchOptions
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>
+    /// The autoplayer plays (--bot, --runs) and no --data-dir was named: it keeps its saves in memory
+    /// and everything else in a scratch directory, away from the player's progress.
+    /// </summary>
+    public bool AutoplayerKeepsToItself => (Bot || Runs is not null) && DataDirectory is null;
+
     public const int DefaultMaxStage = 60;
 
     public const int DefaultAfterFrames = 60;

@@ -24,6 +24,7 @@ internal sealed class WindowHost : IDisposable
     private readonly ConsoleFileLog log;
     private readonly FrameFigures figures;
     private readonly SurfaceCapture surfaceCapture = new();
+    private EdgeSmoothing? smoothing;
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UiRenderer? ui;
@@ -37,6 +38,7 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowPresence presence = new();
     private int appliedFps = int.MinValue;
     private bool screenshotTaken;
+    private bool screenshotFailed;
     private volatile bool stopSignalled;
 
     public WindowHost(LaunchOptions options, string dataDirectory, int warmUpFrames = FrameFigures.DefaultWarmUpFrames)
@@ -79,11 +81,13 @@ internal sealed class WindowHost : IDisposable
         var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
+        smoothing = new EdgeSmoothing(log);
         surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
-        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options.DeveloperKeys));
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options));
         world.Drawing += Draw;
+        world.Services.Set<IClipboard>(new RaylibClipboard());
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
@@ -98,7 +102,7 @@ internal sealed class WindowHost : IDisposable
         using var terminate = ListenFor(PosixSignal.SIGTERM);
         Loop();
         Shutdown();
-        return 0;
+        return screenshotFailed ? Program.ExitError : Program.ExitOk;
     }
 
     private void OpenWindow()
@@ -118,6 +122,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         mode.Apply();
+        InputMapper.Start(log);
     }
 
     private PosixSignalRegistration? ListenFor(PosixSignal signal)
@@ -158,11 +163,6 @@ internal sealed class WindowHost : IDisposable
                 break;
             }
 
-            if (InputMapper.FullscreenToggleRequested())
-            {
-                mode.Toggle();
-            }
-
             CheckPresence(w);
             ApplyTargetFps(Uncapped ? 0 : w.Time.TargetFrameRate);
 
@@ -178,6 +178,11 @@ internal sealed class WindowHost : IDisposable
             UpdateLayout();
             // the autoplayer has the pointer to itself; keys still work
             InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (presence.Focused || options.ScreenshotPath is not null));
+            if (InputMapper.FullscreenToggleRequested)
+            {
+                mode.Toggle();
+            }
+
             bot?.BeforeFrame();
 
             var dt = figures.BeginFrame();
@@ -230,7 +235,7 @@ internal sealed class WindowHost : IDisposable
         figures.BeginDrawing();
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
-        Rlgl.DrawRenderBatchActive();
+        smoothing!.Apply(surface);
         figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
         figures.UiDrawn();
@@ -250,14 +255,24 @@ internal sealed class WindowHost : IDisposable
         var image = Capture.Window();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        File.WriteAllBytes(full, PngEncoder.Encode(image));
-        log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
         screenshotTaken = true;
+        try
+        {
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            File.WriteAllBytes(full, PngEncoder.Encode(image));
+            log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a path the user typed: one line, not a crash log
+            screenshotFailed = true;
+            log.Log($"The screenshot could not be saved to {full}: {ex.Message}");
+            Console.Error.WriteLine($"ChromaClimb: the screenshot cannot be saved to {full}: {ex.Message}");
+        }
     }
 
     /// <summary>Focus changes pause and mute; minimising and showing the window again are the app's background and foreground.</summary>
@@ -319,10 +334,12 @@ internal sealed class WindowHost : IDisposable
     {
         TryRun(() => audio?.Dispose());
         TryRun(() => scene?.Dispose());
+        TryRun(() => smoothing?.Dispose());
         TryRun(() => fonts?.Dispose());
 
         if (windowOpen)
         {
+            TryRun(InputMapper.Stop);
             TryRun(Raylib.CloseWindow);
             windowOpen = false;
         }

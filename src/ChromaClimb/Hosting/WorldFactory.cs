@@ -1,3 +1,4 @@
+using ChromaClimb.CommandLine;
 using ChromaClimb.Engine.Audio;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
@@ -17,13 +18,19 @@ internal static class WorldFactory
         IAudioBackend audio,
         IScreenCapture capture,
         ITextMeasurer measurer,
-        bool developerKeys = false) => new()
+        LaunchOptions launch) => new()
     {
-        DeveloperKeys = developerKeys,
+        DeveloperKeys = launch.DeveloperKeys,
         Log = log,
         Clock = new SystemClock(),
         Seed = seed,
-        Settings = new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        // the autoplayer without --data-dir plays in memory: it never touches a player's record or choices
+        Settings = launch.AutoplayerKeepsToItself
+            ? new MemorySettingsStore()
+            : new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        Preferences = launch.AutoplayerKeepsToItself
+            ? new MemorySettingsStore()
+            : new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.PreferencesFileName), log),
         AudioBackend = audio,
         Capture = capture,
         Browser = new SystemBrowser(log),

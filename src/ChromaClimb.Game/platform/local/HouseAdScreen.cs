@@ -83,6 +83,12 @@ internal sealed class HouseAdScreen
         var footer = StandInUi.Label(root, "Footer", ad.IsTestAd ? "This is a test ad." : "ChromaClimb house ad", 32f, new Rgba(1, 1, 1, 0.6f));
         footer.Rect.At(0.5f, 1f, 900f, 60f, 0f, -80f);
 
+        // Back closes the ad like its close button; the focus starts there too, not on the advertiser's button
+        StandInUi.Keys(root, closeButton, closeButton);
+
+        // the ad opens under a finger that was playing: its buttons take no tap until they have arrived
+        var arrival = root.AddComponent<Screens.ArrivalGuard>();
+        arrival.buttons = [closeButton.GetComponent<UiRect>()!, cta.GetComponent<UiRect>()!];
         Show(totalSeconds, totalSeconds <= 0f);
     }
 
