@@ -9,7 +9,7 @@ namespace ChromaClimb.Engine.Core;
 /// an engine component takes every field of its template; a game component takes its designer
 /// fields (public fields and public auto-properties) from the template and every other field from
 /// a never-used instance of its type, as a new component would have them; fields marked
-/// <see cref="KeptOnReuseAttribute"/> are left as they are. A game type whose new instances hold
+/// <see cref="KeptOnReuseAttribute"/> (of either kind) are left as they are. A game type whose new instances hold
 /// objects other than arrays, lists and dictionaries in unmarked private fields cannot be reused
 /// this way; copies of templates with such components are made anew.
 /// </summary>
@@ -35,14 +35,14 @@ internal sealed class ReusePlan
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (engine || ObjectCloner.IsDesignerField(t, f))
+                if (f.IsDefined(typeof(KeptOnReuseAttribute)))
                 {
-                    fields.Add((f, true));
                     continue;
                 }
 
-                if (f.IsDefined(typeof(KeptOnReuseAttribute)))
+                if (engine || ObjectCloner.IsDesignerField(t, f))
                 {
+                    fields.Add((f, true));
                     continue;
                 }
 
