@@ -132,7 +132,13 @@ internal static partial class RenderBench
             "--warm-stage", o.WarmStage.ToString(CultureInfo.InvariantCulture),
             "--seed", o.Seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dir.Path), TimeSpan.FromMinutes(20));
-        return JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
+        var result = JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
+        if (result.WarmStage == 0)
+        {
+            throw new InvalidOperationException($"The autoplayer never reached stage {o.WarmStage}: nothing was measured.");
+        }
+
+        return result;
     }
 
     /// <summary>The game's own executable to its first frame (the main menu), from the line it logs.</summary>

@@ -2,28 +2,48 @@ namespace ChromaClimb.Rendering;
 
 /// <summary>
 /// Our lighting: a directional light with a soft wrap, hemisphere ambient, a gloss highlight, rim
-/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact shadows).
+/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact
+/// shadows). Drawn instanced: everything that differs from shape to shape comes with the instance.
 /// </summary>
 internal static class LitShader
 {
+    /// <summary>
+    /// Per instance: the model matrix, colour, surface (emission, gloss, unlit, rim boost) and
+    /// effects (flash, soft disc), at the locations of <see cref="InstanceLayout"/>. The normal
+    /// matrix is worked out here from the model matrix (its cofactors, with the sign of its
+    /// determinant: the inverse transpose up to a scale the normalising takes away).
+    /// </summary>
     public const string Vertex =
         """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColour;
+        layout(location = 13) in vec4 instanceSurface;
+        layout(location = 14) in vec4 instanceEffects;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        flat out vec4 colDiffuse;
+        flat out vec4 surface;
+        flat out vec4 effects;
         void main()
         {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 c0 = instanceModel[0].xyz;
+            vec3 c1 = instanceModel[1].xyz;
+            vec3 c2 = instanceModel[2].xyz;
+            mat3 cofactors = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+            fragNormal = normalize(cofactors * vertexNormal) * sign(dot(c0, cross(c1, c2)));
             fragTexCoord = vertexTexCoord;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            colDiffuse = instanceColour;
+            surface = instanceSurface;
+            effects = instanceEffects;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -33,22 +53,24 @@ internal static class LitShader
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
+        flat in vec4 colDiffuse;
+        flat in vec4 surface;
+        flat in vec4 effects;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform float ambient;
-        uniform float emission;
-        uniform float gloss;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform float unlit;
-        uniform float rimBoost;
-        uniform float flash;
-        uniform float softDisc;
         out vec4 finalColor;
         void main()
         {
+            float emission = surface.x;
+            float gloss = surface.y;
+            float unlit = surface.z;
+            float rimBoost = surface.w;
+            float flash = effects.x;
+            float softDisc = effects.y;
             vec3 base = colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
