@@ -1,11 +1,11 @@
 namespace ChromaClimb.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none): engine, save, bot.</summary>
+/// <summary>Runs the benchmarks named on the command line (all when none): engine, save, bot, framing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var which = args.Length == 0 ? new[] { "engine", "save", "bot" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "framing" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -19,8 +19,11 @@ public static class Program
                 case "bot":
                     BotRunBench.Run();
                     break;
+                case "framing":
+                    FramingBench.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, framing.");
                     return 2;
             }
         }

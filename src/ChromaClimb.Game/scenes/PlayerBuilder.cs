@@ -22,8 +22,14 @@ public static class PlayerBuilder
 
     public const string PlayerTag = "Player";
 
-    /// <summary>Collider box, units.</summary>
-    public static readonly Vector3 ColliderSize = new(0.8f, 1f, 0.8f);
+    /// <summary>Collider box, units: a little narrower than the model, so grazing a tile edge is forgiven.</summary>
+    public static readonly Vector3 ColliderSize = new(0.6f, 1f, 0.8f);
+
+    /// <summary>The model is drawn this much larger than its 1-unit design (about 1.4 units tall), feet on the collider's floor.</summary>
+    public const float ModelScale = 1.5f;
+
+    /// <summary>How far the model reaches above the feet, units (the model's design is 0.95 tall).</summary>
+    public const float ModelHeight = 0.95f * ModelScale;
 
     public const float HalfHeight = 0.5f;
 
@@ -31,7 +37,7 @@ public static class PlayerBuilder
     public const float GroundDistance = HalfHeight + 0.1f;
 
     /// <summary>The wall ray reaches 0.5 beyond the box side, so even a long (0.1 s) frame turns before the wall.</summary>
-    public const float WallDistance = 0.9f;
+    public const float WallDistance = 0.8f;
 
     public const float JumpForce = 4f;
 
@@ -59,7 +65,8 @@ public static class PlayerBuilder
         player.AddComponent<Animator>();
 
         // the model turns; the root and its collider never rotate
-        var playerPos = player.CreateChild("PlayerPos");
+        var playerPos = player.CreateChild("PlayerPos", new Vector3(0f, HalfHeight * (ModelScale - 1f), 0f));
+        playerPos.Transform.LocalScale = new Vector3(ModelScale);
         playerPos.Transform.Rotation = FacingLeft;
         var material = AppObjects.PlayerMaterial;
         material.Gloss = 0.55f;
