@@ -1,11 +1,24 @@
 namespace ChromaClimb.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none): engine, save, bot, framing.</summary>
+/// <summary>
+/// Runs the benchmarks named on the command line (all headless ones when none): engine, save,
+/// bot, climb, framing; "render [options]" measures drawing in the real window and takes the rest of the line.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "framing" } : args;
+        if (args.Length > 0 && args[0] == "render")
+        {
+            return Render.RenderBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == Render.RenderChild.Command)
+        {
+            return Render.RenderChild.Run(args[1..]);
+        }
+
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb", "framing" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -19,11 +32,14 @@ public static class Program
                 case "bot":
                     BotRunBench.Run();
                     break;
+                case "climb":
+                    ClimbBench.Run();
+                    break;
                 case "framing":
                     FramingBench.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, framing.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, framing, and {Render.RenderBench.Usage}.");
                     return 2;
             }
         }

@@ -42,7 +42,19 @@ public static class Program
             return RunGallery(options);
         }
 
-        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        // the autoplayer without --data-dir keeps to a scratch directory of its own
+        using var scratch = options.AutoplayerKeepsToItself ? ScratchDataDirectory.Create() : null;
+        string dataDirectory;
+        try
+        {
+            dataDirectory = scratch?.Path ?? DataDirectory.Resolve(options.DataDirectory);
+        }
+        catch (DataDirectoryException ex)
+        {
+            Console.Error.WriteLine($"ChromaClimb: {ex.Message}");
+            return ExitError;
+        }
+
         try
         {
             Directory.CreateDirectory(dataDirectory);
@@ -50,6 +62,14 @@ public static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"ChromaClimb: the data directory {dataDirectory} cannot be created: {ex.Message}");
+            return ExitError;
+        }
+
+        // two games on one directory would each write their own coins over the other's
+        using var directoryLock = scratch is null ? DataDirectoryLock.TryTake(dataDirectory) : null;
+        if (scratch is null && directoryLock is null)
+        {
+            Console.Error.WriteLine(DataDirectoryLock.HeldMessage(dataDirectory));
             return ExitError;
         }
 

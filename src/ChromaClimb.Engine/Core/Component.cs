@@ -165,5 +165,8 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>This frame's input as the window this component sits in sees it (outside every window: the game's own layer).</summary>
+    public Input.InputView Input => World.Input.View(Ui.UiLayers.LayerOf(SceneObject));
+
     public override string ToString() => owner is null ? GetType().Name : $"{owner.Name}:{GetType().Name}";
 }

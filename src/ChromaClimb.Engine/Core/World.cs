@@ -42,6 +42,7 @@ public sealed class World
         Rendering = new RenderRegistry();
         Scenes = new SceneManager(this);
         RethrowComponentErrors = options.RethrowComponentErrors;
+        DeveloperKeys = options.DeveloperKeys;
         Services = options.Services ?? new ServiceRegistry();
     }
 
@@ -87,6 +88,9 @@ public sealed class World
 
     /// <summary>The camera the 3D scene is drawn from (the last one shown wins).</summary>
     public Camera? MainCamera => Rendering.MainCamera;
+
+    /// <summary>Developer shortcuts (keys that change progress) are on.</summary>
+    public bool DeveloperKeys { get; }
 
     /// <summary>Tests want component exceptions to fail loudly; the app logs them and goes on.</summary>
     public bool RethrowComponentErrors { get; set; }
@@ -198,8 +202,8 @@ public sealed class World
         Time.UnscaledTime += dt;
         Time.Time += dt * Time.TimeScale;
 
-        // 1. input: the UI sees the pointer first (buttons, links); over-UI was decided against last frame's layout
-        Ui.ProcessPointer();
+        // 1. input: the UI hands every edge to its layer first (buttons, links, window keys), against last frame's layout
+        Ui.ProcessInput();
 
         // 2. before-first-frame steps
         Lifecycle.RunStarts();

@@ -28,6 +28,9 @@ public sealed class WorldOptions
 
     public bool RethrowComponentErrors { get; init; }
 
+    /// <summary>Developer shortcuts (keys that change progress) are on; players never have them.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>Platform services for the game; a fresh empty registry when null.</summary>
     public ServiceRegistry? Services { get; init; }
 }

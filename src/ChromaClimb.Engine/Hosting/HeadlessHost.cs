@@ -83,7 +83,41 @@ public sealed class HeadlessHost
     }
 
     /// <summary>A tap in an empty spot of the screen (below the HUD, above the bottom bar).</summary>
-    public void Tap() => TapAt(new Vector2(World.Ui.SurfaceSize.X * 0.5f, World.Ui.SurfaceSize.Y * 0.62f));
+    public void Tap() => TapAt(FreeSpot);
+
+    /// <summary>An empty spot of the screen (below the HUD, above the bottom bar), surface pixels.</summary>
+    public Vector2 FreeSpot => new(World.Ui.SurfaceSize.X * 0.5f, World.Ui.SurfaceSize.Y * 0.62f);
+
+    /// <summary>Presses and releases the pointer between two frames (a quick touchpad tap), then runs one frame.</summary>
+    public void InstantTapAt(Vector2 point)
+    {
+        World.Input.PointerPress(point);
+        World.Input.PointerRelease(point);
+        Step();
+    }
+
+    public void InstantTap() => InstantTapAt(FreeSpot);
+
+    /// <summary>Presses and releases a key between two frames, then runs one frame.</summary>
+    public void InstantPress(Key key)
+    {
+        World.Input.Press(key);
+        World.Input.Release(key);
+        Step();
+    }
+
+    /// <summary>Holds a key down from the next frame on.</summary>
+    public void KeyDown(Key key)
+    {
+        World.Input.Press(key);
+        Step();
+    }
+
+    public void KeyUp(Key key)
+    {
+        World.Input.Release(key);
+        Step();
+    }
 
     /// <summary>Holds the pointer down at a point, stepping one frame.</summary>
     public void PointerDown(Vector2 point)

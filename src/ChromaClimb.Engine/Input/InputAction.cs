@@ -3,11 +3,17 @@ namespace ChromaClimb.Engine.Input;
 /// <summary>What the player means, whatever key or button was used.</summary>
 public enum InputAction
 {
-    /// <summary>The virtual "Jump" button.</summary>
+    /// <summary>Jump and double jump (the pointer counts when it is not over the UI).</summary>
     Jump,
-    /// <summary>Skip the splash (S).</summary>
+    /// <summary>A day passes for the daily reward (a developer's key).</summary>
     Skip,
-    /// <summary>Pause or go back (Escape).</summary>
+    /// <summary>Pause, or close the topmost window the way its close button does.</summary>
     Back,
     ToggleFullscreen,
+    /// <summary>Press the button that has the focus.</summary>
+    Submit,
+    NavigateUp,
+    NavigateDown,
+    NavigateLeft,
+    NavigateRight,
 }

@@ -3,124 +3,279 @@ using System.Numerics;
 namespace ChromaClimb.Engine.Input;
 
 /// <summary>
-/// This frame's input as the host fed it: touches, keys, actions through the bindings, and
-/// whether the pointer is over the UI. Edges (pressed/released) last one frame.
+/// The input between two frames as events: every press and release in order in a small fixed
+/// queue (a press and its release inside one frame are both kept: a tap), the keys held now, the
+/// pointer and the wheel. Each edge belongs to one input layer (the topmost window, or the game
+/// under all of them); game code reads through an <see cref="InputView"/> of its own layer, so
+/// nothing reaches what is under a window, and a key that went down under a window stays its own
+/// until it comes up.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Edges kept between two frames; more than this in one frame are dropped (and counted).</summary>
+    public const int EdgeCapacity = 64;
+
+    /// <summary>The game itself, under every window.</summary>
+    public const int BaseLayer = 0;
+
+    /// <summary>Edges nobody sees: the release of a press whose window has gone or is covered.</summary>
+    public const int NoLayer = -1;
+
+    private const int Unassigned = int.MinValue;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] down = new bool[KeyCount];
-    private readonly bool[] pressed = new bool[KeyCount];
-    private readonly bool[] released = new bool[KeyCount];
-    private readonly Touch[] touches = new Touch[4];
-    private int touchCount;
-    private bool pointerDown;
+    private readonly int[] pressLayer = new int[KeyCount];
+    private readonly InputEdge[] edges = new InputEdge[EdgeCapacity];
+    private int edgeCount;
+    private int assigned;
+    private float scroll;
+    private int scrollLayer = Unassigned;
 
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
 
-    /// <summary>Pointer position in canvas pixels (origin top-left), also when no button is held.</summary>
+    /// <summary>Pointer position in surface pixels (origin top-left), also when no button is held.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The pointer was over a UI element that takes clicks, as laid out last frame.</summary>
+    /// <summary>The pointer is over a UI element that takes clicks, as laid out last frame.</summary>
     public bool PointerOverUi { get; internal set; }
 
-    public int TouchCount => touchCount;
+    /// <summary>The layer that input goes to now: the topmost window's, or <see cref="BaseLayer"/>.</summary>
+    public int TopLayer { get; internal set; }
 
-    public Touch GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>Edges lost because more than <see cref="EdgeCapacity"/> came in one frame, since the start.</summary>
+    public int DroppedEdges { get; private set; }
 
-    /// <summary>Touch 0 began this frame (a tap).</summary>
-    public bool TapBegan => touchCount > 0 && touches[0].Phase == TouchPhase.Began;
+    /// <summary>This frame's edges, in order.</summary>
+    public int EdgeCount => edgeCount;
 
-    /// <summary>Touch 0 ended this frame.</summary>
-    public bool TapEnded => touchCount > 0 && touches[0].Phase == TouchPhase.Ended;
+    public InputEdge GetEdge(int index) =>
+        (uint)index < (uint)edgeCount ? edges[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool PointerHeld => pointerDown;
+    /// <summary>Wheel notches since the last frame; positive rolls away from the player (scroll up).</summary>
+    public float ScrollDelta => scroll;
 
-    // ---- fed by hosts ----
+    // ---- fed by hosts, the autoplayer and tests ----
 
-    /// <summary>Moves the pointer and sets the primary button (left mouse or the first finger).</summary>
+    /// <summary>A key or button went down (ignored when it is down already).</summary>
+    public void Press(Key key) => Edge(key, true, PointerPosition);
+
+    /// <summary>A key or button came up (ignored when it is up already).</summary>
+    public void Release(Key key) => Edge(key, false, PointerPosition);
+
+    public void PointerPress(Vector2 at)
+    {
+        PointerPosition = at;
+        Edge(Key.Pointer, true, at);
+    }
+
+    public void PointerRelease(Vector2 at)
+    {
+        PointerPosition = at;
+        Edge(Key.Pointer, false, at);
+    }
+
+    public void MovePointer(Vector2 to) => PointerPosition = to;
+
+    /// <summary>A sampled state: a press or a release when it differs from the last one.</summary>
+    public void SetKey(Key key, bool isDown) => Edge(key, isDown, PointerPosition);
+
+    /// <summary>A sampled pointer: moves it, then presses or releases when the button state differs.</summary>
     public void SetPointer(Vector2 position, bool isDown)
     {
-        var moved = position != PointerPosition;
         PointerPosition = position;
-        if (isDown && !pointerDown)
-        {
-            SetTouch(new Touch(0, TouchPhase.Began, position));
-        }
-        else if (!isDown && pointerDown)
-        {
-            SetTouch(new Touch(0, TouchPhase.Ended, position));
-        }
-        else if (isDown)
-        {
-            SetTouch(new Touch(0, moved ? TouchPhase.Moved : TouchPhase.Stationary, position));
-        }
-        else
-        {
-            touchCount = 0;
-        }
-
-        pointerDown = isDown;
+        Edge(Key.Pointer, isDown, position);
     }
 
-    private void SetTouch(Touch t)
+    public void AddScroll(float notches)
     {
-        touches[0] = t;
-        touchCount = 1;
+        if (float.IsFinite(notches))
+        {
+            scroll += notches;
+        }
     }
 
-    public void SetKey(Key key, bool isDown)
+    private void Edge(Key key, bool isDown, Vector2 at)
     {
         var k = (int)key;
-        if (isDown && !down[k])
+        if (key == Key.None || down[k] == isDown)
         {
-            pressed[k] = true;
-        }
-        else if (!isDown && down[k])
-        {
-            released[k] = true;
+            return;
         }
 
         down[k] = isDown;
+        if (edgeCount == EdgeCapacity)
+        {
+            DroppedEdges++;
+            return;
+        }
+
+        edges[edgeCount++] = new InputEdge { Key = key, Down = isDown, Position = at, Layer = Unassigned };
     }
 
-    /// <summary>Called by the world after each frame: edges are over.</summary>
+    // ---- the frame: the UI hands each edge to a layer, in order ----
+
+    /// <summary>Edges that have not been given a layer yet.</summary>
+    internal bool HasUnassigned => assigned < edgeCount;
+
+    /// <summary>Gives the next edge to the layer on top now and returns its index.</summary>
+    internal int AssignNext()
+    {
+        var i = assigned++;
+        ref var e = ref edges[i];
+        var k = (int)e.Key;
+        if (e.Down)
+        {
+            e.Layer = TopLayer;
+            pressLayer[k] = TopLayer;
+        }
+        else
+        {
+            // a release goes where its press went, and only while that layer is on top
+            e.Layer = pressLayer[k] == TopLayer ? TopLayer : NoLayer;
+        }
+
+        return i;
+    }
+
+    internal ref InputEdge EdgeAt(int index) => ref edges[index];
+
+    /// <summary>After the edges: the wheel goes to the layer on top.</summary>
+    internal void AssignScroll() => scrollLayer = TopLayer;
+
+    /// <summary>Called by the world after each frame: edges are over. Edges fed during the frame wait for the next.</summary>
     internal void EndFrame()
     {
-        Array.Clear(pressed);
-        Array.Clear(released);
-        if (touchCount > 0 && touches[0].Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        var left = edgeCount - assigned;
+        if (left > 0)
         {
-            touchCount = 0;
+            Array.Copy(edges, assigned, edges, 0, left);
         }
-        else if (touchCount > 0 && touches[0].Phase == TouchPhase.Began)
-        {
-            touches[0] = touches[0] with { Phase = TouchPhase.Stationary };
-        }
+
+        edgeCount = left;
+        assigned = 0;
+        scroll = 0f;
+        scrollLayer = Unassigned;
     }
 
-    // ---- read by the game ----
+    /// <summary>Input as the given layer sees it.</summary>
+    public InputView View(int layer) => new(this, layer);
+
+    // ---- raw reads (every layer: hosts, diagnostics, tests) ----
 
     public bool GetKey(Key key) => down[(int)key];
 
-    public bool GetKeyDown(Key key) => pressed[(int)key];
+    public bool GetKeyDown(Key key) => Count(key, true, AnyLayer) > 0;
 
-    public bool GetKeyUp(Key key) => released[(int)key];
+    public bool GetKeyUp(Key key) => Count(key, false, AnyLayer) > 0;
 
-    public bool IsHeld(InputAction action) => Any(action, down);
+    public bool PointerHeld => down[(int)Key.Pointer];
 
-    public bool WasPressed(InputAction action) => Any(action, pressed);
+    /// <summary>The pointer went down this frame.</summary>
+    public bool TapBegan => GetKeyDown(Key.Pointer);
 
-    public bool WasReleased(InputAction action) => Any(action, released);
+    /// <summary>The pointer came up this frame.</summary>
+    public bool TapEnded => GetKeyUp(Key.Pointer);
 
-    private bool Any(InputAction action, bool[] state)
+    public bool IsHeld(InputAction action)
     {
         var b = Bindings;
         for (var i = 0; i < b.Count; i++)
         {
             var (a, k) = b[i];
-            if (a == action && state[(int)k])
+            if (a == action && down[(int)k])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool WasPressed(InputAction action) => CountAction(action, true, AnyLayer) > 0;
+
+    public bool WasReleased(InputAction action) => CountAction(action, false, AnyLayer) > 0;
+
+    // ---- layer reads (through InputView) ----
+
+    private const int AnyLayer = int.MaxValue;
+
+    internal bool HeldOn(int layer, Key key) => down[(int)key] && pressLayer[(int)key] == layer && TopLayer == layer;
+
+    internal bool HeldOn(int layer, InputAction action)
+    {
+        var b = Bindings;
+        for (var i = 0; i < b.Count; i++)
+        {
+            var (a, k) = b[i];
+            if (a == action && HeldOn(layer, k))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal float ScrollOn(int layer) => scrollLayer == layer ? scroll : 0f;
+
+    internal int Count(Key key, bool isDown, int layer)
+    {
+        var n = 0;
+        var until = layer == AnyLayer ? edgeCount : assigned;
+        for (var i = 0; i < until; i++)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Key == key && e.Down == isDown && (layer == AnyLayer || e.Layer == layer))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Presses (or releases) of the action's keys; a pointer edge over the UI is the UI's, not an action.</summary>
+    internal int CountAction(InputAction action, bool isDown, int layer)
+    {
+        var n = 0;
+        var until = layer == AnyLayer ? edgeCount : assigned;
+        for (var i = 0; i < until; i++)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Down == isDown && (layer == AnyLayer || e.Layer == layer) && !(e.Key == Key.Pointer && e.OverUi) && Bound(action, e.Key))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    internal bool FirstPointerPress(int layer, out Vector2 at)
+    {
+        for (var i = 0; i < assigned; i++)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Key == Key.Pointer && e.Down && e.Layer == layer)
+            {
+                at = e.Position;
+                return true;
+            }
+        }
+
+        at = default;
+        return false;
+    }
+
+    internal bool Bound(InputAction action, Key key)
+    {
+        var b = Bindings;
+        for (var i = 0; i < b.Count; i++)
+        {
+            var (a, k) = b[i];
+            if (a == action && k == key)
             {
                 return true;
             }

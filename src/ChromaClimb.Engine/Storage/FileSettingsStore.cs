@@ -1,19 +1,27 @@
-using System.Text.Json;
 using ChromaClimb.Engine.Services;
 
 namespace ChromaClimb.Engine.Storage;
 
 /// <summary>
-/// Settings in one JSON file, written through on every change: a temporary file, flushed to disk,
-/// renamed over the old one, which is kept as the last good copy. An unreadable file is moved
-/// aside with a timestamp and reported, and the last good copy is loaded instead.
+/// Settings in one JSON file, written through on every change (or once per batch): a temporary
+/// file, flushed to disk, renamed over the old one, which becomes the last good copy (".bak").
+/// A file that cannot be read is kept aside with a timestamp and the last good copy is loaded;
+/// the last good copy only ever holds a file that loaded fine or that this store wrote. A write
+/// that fails (full disk, read-only or vanished directory) is reported once; the game goes on
+/// and the next write or <see cref="Save"/> tries again.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, string> strings = new();
-    private readonly Dictionary<string, int> ints = new();
+    private readonly SettingsContents contents = new();
+    private readonly List<string> keptAside = new();
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
+    private int batchDepth;
+    private bool unsaved;
+
+    // false while the file on disk is one that did not load and could not be moved aside: it must
+    // never become the last good copy
+    private bool fileTrusted = true;
 
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
     {
@@ -29,139 +37,156 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private string TempPath => FilePath + ".tmp";
 
+    /// <summary>Files moved aside by the load because they could not be read.</summary>
+    public IReadOnlyList<string> KeptAsideFiles => keptAside;
+
+    /// <summary>The load took the last good copy because the file itself was missing or unreadable.</summary>
+    public bool RestoredFromBackup { get; private set; }
+
+    public bool Recovered => RestoredFromBackup || keptAside.Count > 0;
+
+    public string? WriteProblem { get; private set; }
+
+    public bool HasUnsavedChanges => unsaved;
+
+    /// <summary>Number of times the file was written (tests count one write per batch).</summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the file.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key);
+    public bool HasKey(string key) => contents.Strings.ContainsKey(key) || contents.Ints.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => contents.Strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => contents.Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetString(string key, string value)
     {
-        ints.Remove(key);
-        strings[key] = value;
-        Write();
+        contents.Ints.Remove(key);
+        contents.Strings[key] = value;
+        Changed();
     }
 
     public void SetInt(string key, int value)
     {
-        strings.Remove(key);
-        ints[key] = value;
-        Write();
+        contents.Strings.Remove(key);
+        contents.Ints[key] = value;
+        Changed();
     }
 
     public void DeleteKey(string key)
     {
-        if (strings.Remove(key) | ints.Remove(key))
+        if (contents.Strings.Remove(key) | contents.Ints.Remove(key))
+        {
+            Changed();
+        }
+    }
+
+    public void Save()
+    {
+        if (unsaved && batchDepth == 0)
         {
             Write();
         }
     }
 
-    public void Save() => Write();
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0)
+        {
+            throw new InvalidOperationException("EndBatch without BeginBatch.");
+        }
+
+        batchDepth--;
+        Save();
+    }
+
+    private void Changed()
+    {
+        unsaved = true;
+        if (batchDepth == 0)
+        {
+            Write();
+        }
+    }
 
     private void Load()
     {
-        if (TryRead(FilePath, out var problem))
+        var problem = Read(FilePath);
+        if (problem is null)
         {
             return;
         }
 
-        if (problem is not null)
+        var fileWasThere = File.Exists(FilePath);
+        if (fileWasThere)
         {
-            var aside = $"{FilePath}.unreadable-{utcNow():yyyyMMdd'T'HHmmss'Z'}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                log.LogError($"Settings file {FilePath} could not be read ({problem}); kept it as {aside}.");
-            }
-            catch (IOException ex)
-            {
-                log.LogError($"Settings file {FilePath} could not be read ({problem}) nor moved aside ({ex.Message}).");
-            }
-
-            strings.Clear();
-            ints.Clear();
-        }
-
-        string? backupProblem = null;
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out backupProblem))
-        {
-            log.Log($"Settings restored from the last good copy {BackupPath}.");
-            return;
+            fileTrusted = KeepAside(FilePath, problem);
         }
 
         if (File.Exists(BackupPath))
         {
-            log.LogError($"The last good copy {BackupPath} could not be read either ({backupProblem}).");
+            var backupProblem = Read(BackupPath);
+            if (backupProblem is null)
+            {
+                RestoredFromBackup = true;
+                log.Log($"Settings restored from the last good copy {BackupPath}.");
+                return;
+            }
+
+            KeepAside(BackupPath, backupProblem);
         }
 
-        strings.Clear();
-        ints.Clear();
+        if (fileWasThere)
+        {
+            log.LogError($"There is no readable last good copy of {FilePath}; the settings start empty.");
+        }
     }
 
-    /// <summary>True when read; false with a null problem when the file does not exist.</summary>
-    private bool TryRead(string path, out string? problem)
+    /// <summary>Null when read into the contents; the problem otherwise (also for a missing file).</summary>
+    private string? Read(string path)
     {
-        problem = null;
-        if (!File.Exists(path))
-        {
-            return false;
-        }
-
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var info = new FileInfo(path);
+            if (!info.Exists)
             {
-                problem = "not a JSON object";
-                return false;
+                return "there is no such file";
             }
 
-            strings.Clear();
-            ints.Clear();
-            if (root.TryGetProperty("strings", out var s) && s.ValueKind == JsonValueKind.Object)
+            if (info.Length > SettingsFile.MaxBytes)
             {
-                foreach (var p in s.EnumerateObject())
-                {
-                    if (p.Value.ValueKind == JsonValueKind.String)
-                    {
-                        strings[p.Name] = p.Value.GetString()!;
-                    }
-                }
+                return $"{info.Length} bytes, more than the {SettingsFile.MaxBytes} a settings file may have";
             }
 
-            if (root.TryGetProperty("ints", out var n) && n.ValueKind == JsonValueKind.Object)
-            {
-                foreach (var p in n.EnumerateObject())
-                {
-                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
-                    {
-                        ints[p.Name] = v;
-                    }
-                }
-            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
 
+        return SettingsFile.Parse(bytes, contents);
+    }
+
+    /// <summary>True when the file was moved aside (or is gone).</summary>
+    private bool KeepAside(string path, string problem)
+    {
+        try
+        {
+            var aside = KeptAside.Move(path, utcNow());
+            keptAside.Add(aside);
+            log.LogError($"Settings file {path} could not be read ({problem}); kept it as {aside}.");
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
-            return false;
-        }
-        catch (IOException ex)
-        {
-            problem = ex.Message;
-            return false;
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            problem = ex.Message;
-            return false;
+            log.LogError($"Settings file {path} could not be read ({problem}) nor moved aside ({ex.Message}).");
+            return !File.Exists(path);
         }
     }
 
@@ -172,35 +197,26 @@ public sealed class FileSettingsStore : ISettingsStore
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(dir))
             {
+                // a directory that vanished while the game ran is made again
                 Directory.CreateDirectory(dir);
             }
 
+            var bytes = SettingsFile.Write(contents);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(stream))
-                {
-                    w.WriteStartObject();
-                    w.WriteStartObject("strings");
-                    foreach (var kv in strings)
-                    {
-                        w.WriteString(kv.Key, kv.Value);
-                    }
-
-                    w.WriteEndObject();
-                    w.WriteStartObject("ints");
-                    foreach (var kv in ints)
-                    {
-                        w.WriteNumber(kv.Key, kv.Value);
-                    }
-
-                    w.WriteEndObject();
-                    w.WriteEndObject();
-                }
-
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             BeforeReplace?.Invoke();
+            if (!fileTrusted && File.Exists(FilePath))
+            {
+                var aside = KeptAside.Move(FilePath, utcNow());
+                keptAside.Add(aside);
+                log.Log($"The unreadable settings file was kept as {aside}.");
+            }
+
+            // the old file becomes the last good copy; the file itself is always whole, old or new
             if (File.Exists(FilePath))
             {
                 File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
@@ -209,14 +225,37 @@ public sealed class FileSettingsStore : ISettingsStore
             {
                 File.Move(TempPath, FilePath);
             }
+
+            fileTrusted = true;
+            unsaved = false;
+            WriteCount++;
+            if (WriteProblem is not null)
+            {
+                WriteProblem = null;
+                log.Log($"Settings are saved again to {FilePath}.");
+            }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.LogError($"Settings could not be written to {FilePath}: {ex.Message}");
+            TryDelete(TempPath);
+            if (WriteProblem is null)
+            {
+                log.LogError($"Progress cannot be saved to {FilePath} ({ex.Message}). The game goes on and saves again when it can.");
+            }
+
+            WriteProblem = ex.Message;
         }
-        catch (UnauthorizedAccessException ex)
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
         {
-            log.LogError($"Settings could not be written to {FilePath}: {ex.Message}");
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temporary file is overwritten by the next write
         }
     }
 }

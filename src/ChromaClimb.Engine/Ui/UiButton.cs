@@ -9,6 +9,12 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Takes the keyboard and gamepad focus (the in-run pause button does not: A jumps there).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus starts on its screen when the screen names no default.</summary>
+    public bool IsDefaultFocus { get; set; }
+
     /// <summary>The image that shows the button (its picture); defaults to the image on the same object.</summary>
     public UiImage? Image { get; set; }
 
@@ -28,10 +34,10 @@ public sealed class UiButton : Component
 
     public void RemoveAllListeners() => listeners.Clear();
 
-    /// <summary>Runs the click as if the player had clicked (ignored when not interactable or hidden).</summary>
+    /// <summary>Runs the click as if the player had clicked (ignored when not interactable, hidden or in a group that is switched off).</summary>
     public bool Click()
     {
-        if (!Interactable || !IsActiveAndEnabled)
+        if (!Interactable || !IsActiveAndEnabled || !UiGroup.AllowsInput(SceneObject))
         {
             return false;
         }

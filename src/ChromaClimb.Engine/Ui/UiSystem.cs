@@ -1,11 +1,12 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Input;
 
 namespace ChromaClimb.Engine.Ui;
 
 /// <summary>
-/// Lays out every canvas each frame, keeps the draw order, and turns the pointer into hover,
-/// presses, clicks and text selections against the last layout.
+/// Lays out every canvas each frame, keeps the draw order, and turns the input into hover,
+/// presses, clicks, text selections, window keys and the focus against the last layout.
 /// </summary>
 public sealed class UiSystem
 {
@@ -21,7 +22,17 @@ public sealed class UiSystem
     {
         this.world = world;
         Measurer = measurer;
+        Layers = new UiLayers(this, world.Input);
+        Focus = new UiFocus(this);
     }
+
+    internal World World => world;
+
+    /// <summary>The shown windows; the topmost has the input.</summary>
+    public UiLayers Layers { get; }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     public ITextMeasurer Measurer { get; set; }
 
@@ -37,63 +48,168 @@ public sealed class UiSystem
 
     internal void Remove(Canvas c) => canvases.Remove(c);
 
-    /// <summary>Frame step 1: hover, press, release against the layout drawn last frame.</summary>
-    internal void ProcessPointer()
+    /// <summary>A modal screen is shown (other than <paramref name="except"/>).</summary>
+    public bool AnyModalUp(UiModal? except = null) => Layers.AnyOpen(except);
+
+    /// <summary>Position among the canvases: of two with one sort order the later one draws on top.</summary>
+    internal int CanvasIndex(Canvas? c) => c is null ? -1 : canvases.IndexOf(c);
+
+    /// <summary>
+    /// Frame step 1: every edge since the last frame, in order, against the layout drawn last
+    /// frame: each goes to the layer on top when it comes (a click may open a window for the
+    /// next one); pointer presses and releases press buttons (both inside one frame: a tap),
+    /// Back, Submit and the arrows work the topmost window; then hover and the focus.
+    /// </summary>
+    internal void ProcessInput()
     {
         var input = world.Input;
-        var p = input.PointerPosition;
-        var hit = HitTest(p);
-        input.PointerOverUi = hit is not null;
-
-        var button = hit is null ? null : FindButton(hit);
-        if (!ReferenceEquals(button, hoveredButton))
+        while (input.HasUnassigned)
         {
-            if (hoveredButton is not null)
+            var i = input.AssignNext();
+            ref var e = ref input.EdgeAt(i);
+            if (e.Key == Key.Pointer)
             {
-                hoveredButton.Hovered = false;
+                PointerEdge(ref e);
             }
-
-            hoveredButton = button;
-            if (button is not null)
+            else if (e.Down)
             {
-                button.Hovered = true;
+                KeyPress(e.Key, e.Layer);
             }
         }
 
-        if (input.TapBegan)
+        input.AssignScroll();
+
+        var hit = HitTest(input.PointerPosition);
+        input.PointerOverUi = hit is not null;
+        var hover = hit is null ? null : FindButton(hit);
+        SetHovered(hover is not null && UiLayers.LayerOf(hover.SceneObject) == input.TopLayer ? hover : null);
+
+        if (pressedButton is not null && (!pressedButton.IsActiveAndEnabled || UiLayers.LayerOf(pressedButton.SceneObject) != input.TopLayer))
         {
-            pressedButton = button is { Interactable: true } ? button : null;
+            // its window closed, or another opened over it: the press ends without a click
+            pressedButton.Pressed = false;
+            pressedButton = null;
+        }
+
+        Focus.Update(input.TopLayer);
+    }
+
+    private void PointerEdge(ref InputEdge e)
+    {
+        var hit = HitTest(e.Position);
+        e.OverUi = hit is not null;
+        var button = hit is null ? null : FindButton(hit);
+        if (button is not null && UiLayers.LayerOf(button.SceneObject) != e.Layer)
+        {
+            // a button of a covered layer (only when a window leaves it uncovered)
+            button = null;
+        }
+
+        if (e.Down)
+        {
+            Focus.PointerUsed();
+            if (pressedButton is not null)
+            {
+                pressedButton.Pressed = false;
+            }
+
+            pressedButton = button is { Interactable: true } && UiGroup.AllowsInput(button.SceneObject) ? button : null;
             if (pressedButton is not null)
             {
                 pressedButton.Pressed = true;
             }
 
-            pressedText = hit?.SceneObject.GetComponent<UiTextEvents>();
+            var text = hit?.SceneObject.GetComponent<UiTextEvents>();
+            pressedText = text is not null && UiLayers.LayerOf(text.SceneObject) == e.Layer ? text : null;
+            return;
         }
-        else if (input.TapEnded)
+
+        var pressed = pressedButton;
+        var pressedOn = pressedText;
+        pressedButton = null;
+        pressedText = null;
+        if (e.Layer == InputState.NoLayer)
         {
-            var pressed = pressedButton;
-            var text = pressedText;
-            pressedButton = null;
-            pressedText = null;
+            // the press belonged to a window that has gone or is covered
             if (pressed is not null)
             {
                 pressed.Pressed = false;
-                if (ReferenceEquals(pressed, button) && pressed.IsActiveAndEnabled)
-                {
-                    pressed.Click();
-                }
             }
 
-            if (text is not null && hit is not null && ReferenceEquals(hit.SceneObject, text.SceneObject) && text.IsActiveAndEnabled)
+            return;
+        }
+
+        if (pressed is not null)
+        {
+            pressed.Pressed = false;
+            if (ReferenceEquals(pressed, button) && pressed.IsActiveAndEnabled)
             {
-                text.SelectAt(p);
+                pressed.Click();
             }
         }
-        else if (pressedButton is not null && !pressedButton.IsActiveAndEnabled)
+
+        if (pressedOn is not null && hit is not null && ReferenceEquals(hit.SceneObject, pressedOn.SceneObject) && pressedOn.IsActiveAndEnabled)
         {
-            pressedButton.Pressed = false;
-            pressedButton = null;
+            pressedOn.SelectAt(e.Position);
+        }
+    }
+
+    private void KeyPress(Key key, int layer)
+    {
+        var input = world.Input;
+        var top = Layers.Top;
+        var window = top is not null && top.LayerId == layer ? top : null;
+        if (window is not null && input.Bound(InputAction.Back, key))
+        {
+            window.CurrentCancel()?.Click();
+
+            return;
+        }
+
+        if (window is { QuickStart: true } && (input.Bound(InputAction.Submit, key) || input.Bound(InputAction.Jump, key)))
+        {
+            window.DefaultButton?.Click();
+            return;
+        }
+
+        if (input.Bound(InputAction.Submit, key))
+        {
+            Focus.Submit(layer);
+        }
+        else if (input.Bound(InputAction.NavigateUp, key))
+        {
+            Focus.Navigate(layer, -Vector2.UnitY);
+        }
+        else if (input.Bound(InputAction.NavigateDown, key))
+        {
+            Focus.Navigate(layer, Vector2.UnitY);
+        }
+        else if (input.Bound(InputAction.NavigateLeft, key))
+        {
+            Focus.Navigate(layer, -Vector2.UnitX);
+        }
+        else if (input.Bound(InputAction.NavigateRight, key))
+        {
+            Focus.Navigate(layer, Vector2.UnitX);
+        }
+    }
+
+    private void SetHovered(UiButton? button)
+    {
+        if (ReferenceEquals(button, hoveredButton))
+        {
+            return;
+        }
+
+        if (hoveredButton is not null)
+        {
+            hoveredButton.Hovered = false;
+        }
+
+        hoveredButton = button;
+        if (button is not null)
+        {
+            button.Hovered = true;
         }
     }
 

@@ -150,6 +150,7 @@ public sealed class AutoPlayer
             waitingForLanding = true;
             if (TakesRevive && handler.gameOver && !handler.revived && world.Time.TimeScale > 0f
                 && ui.revivePanel is { ActiveSelf: true } panel && panel.GetComponentInChildren<UiButton>() is { Interactable: true } button
+                && UiGroup.AllowsInput(button.SceneObject) // the offer's buttons take taps once they have arrived
                 && button.GetComponent<UiRect>() is { LaidOut: true } rect)
             {
                 tapAt = rect.PixelRect.Center;

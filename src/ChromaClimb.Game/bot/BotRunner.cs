@@ -66,6 +66,9 @@ public sealed class BotRunOptions
     /// <summary>The local platform stand-ins; null: unattended (adverts close themselves, no permission dialog).</summary>
     public LocalPlatformSettings? Platform { get; init; }
 
+    /// <summary>Where the runs' stand-ins keep their files when <see cref="WorldOptionsFor"/> is null; null: the temporary folder.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Makes the world options of a run from its seed; null: in-memory settings, a quiet log.</summary>
     public Func<int, WorldOptions>? WorldOptionsFor { get; init; }
 }
@@ -76,17 +79,24 @@ public static class BotRunner
     /// <summary>Plays the runs; writes one JSON line per run to <paramref name="output"/> when given.</summary>
     public static IReadOnlyList<BotRunResult> Run(BotRunOptions options, TextWriter? output = null)
     {
-        var results = new List<BotRunResult>(Math.Max(0, options.Runs));
-        for (var i = 0; i < options.Runs; i++)
+        var results = new List<BotRunResult>();
+        foreach (var result in Play(options))
         {
-            var seed = options.Seed + i;
-            var result = PlayOne(i + 1, seed, options);
             results.Add(result);
             output?.WriteLine(result.ToJson());
             output?.Flush();
         }
 
         return results;
+    }
+
+    /// <summary>The runs one by one as they finish, holding none of them (a batch may be as long as asked).</summary>
+    public static IEnumerable<BotRunResult> Play(BotRunOptions options)
+    {
+        for (var i = 0; i < options.Runs; i++)
+        {
+            yield return PlayOne(i + 1, unchecked(options.Seed + i), options);
+        }
     }
 
     /// <summary>A world with the gameplay scene loaded and the autoplayer ready to tap.</summary>
@@ -96,6 +106,7 @@ public static class BotRunner
         {
             Seed = seed,
             Log = new QuietLog(),
+            DataDirectory = options?.DataDirectory ?? new WorldOptions().DataDirectory,
             RethrowComponentErrors = false,
             // nobody listens: keep no history of played sounds (it would grow all run)
             AudioBackend = new RecordingAudioBackend { KeepHistory = false },

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Progress;
@@ -44,6 +45,9 @@ public sealed class DailyRewardHandler : Component
     public DateTime receivedDate;
     public DateTime nextDate;
 
+    /// <summary><see cref="nextDate"/> in UTC: the claim opens by this, whatever the zone.</summary>
+    public DateTime nextDateUtc;
+
     protected override void Created() => instance = this;
 
     protected override void BeforeFirstFrame()
@@ -66,6 +70,8 @@ public sealed class DailyRewardHandler : Component
     /// <summary>The current local time by the game's clock.</summary>
     public DateTime Now => World.Clock.LocalNow();
 
+    public DateTime NowUtc => World.Clock.UtcNow;
+
     /// <summary>Rebuilds every card from the record: only the card at DaysClaimed can open, once nextDate has passed.</summary>
     public void LoadPanel()
     {
@@ -80,9 +86,8 @@ public sealed class DailyRewardHandler : Component
             rewards = week;
         }
 
-        receivedDate = ReadTicks(data.receivedDate);
-        nextDate = ReadTicks(data.nextDate);
-        if (nextDate <= Now)
+        ReadDates(data);
+        if (nextDateUtc <= NowUtc)
         {
             nextDay = true;
         }
@@ -148,9 +153,8 @@ public sealed class DailyRewardHandler : Component
         }
 
         nextDay = false;
-        var now = Now;
-        manager.gData.receivedDate = TickText.From(now);
-        manager.gData.nextDate = TickText.From(now + ClaimInterval);
+        var now = NowUtc;
+        CalendarDates.Set(manager.gData, World.Settings, World.Clock, now, now + ClaimInterval);
         PersistentDataManager.instance?.SaveData();
         LoadPanel();
     }
@@ -171,6 +175,31 @@ public sealed class DailyRewardHandler : Component
 
     public void HideReceivedPanel() => receivedPanel?.SetActive(false);
 
-    // a missing or unreadable date is the year-1 moment, so the next claim counts as open
-    private static DateTime ReadTicks(string? text) => TickText.TryParse(text, out var local) ? local : DateTime.MinValue;
+    /// <summary>
+    /// The two dates, in UTC where the record says which zone wrote them. A clock set back makes the
+    /// next claim look more than a day away: it is moved to 24 hours from now and saved, so the
+    /// wait never runs longer than a claim's.
+    /// </summary>
+    private void ReadDates(GameData data)
+    {
+        var settings = World.Settings;
+        var clock = World.Clock;
+        var receivedUtc = CalendarDates.ReceivedUtc(data, settings, clock);
+        nextDateUtc = CalendarDates.NextUtc(data, settings, clock);
+        var now = NowUtc;
+        if (nextDateUtc > now + ClaimInterval || receivedUtc > now)
+        {
+            World.Log.Log("The clock is behind the last calendar claim; the next claim opens at most 24 hours from now.");
+            receivedUtc = receivedUtc > now ? now : receivedUtc;
+            nextDateUtc = nextDateUtc > now + ClaimInterval ? now + ClaimInterval : nextDateUtc;
+            using (settings.Batch())
+            {
+                CalendarDates.Set(data, settings, clock, receivedUtc, nextDateUtc);
+                PersistentDataManager.instance?.SaveData();
+            }
+        }
+
+        receivedDate = CalendarDates.ToLocal(clock, receivedUtc);
+        nextDate = CalendarDates.ToLocal(clock, nextDateUtc);
+    }
 }

@@ -1,5 +1,6 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Services;
@@ -59,11 +60,20 @@ public sealed class DailyRewards : Component
         var stored = GameManager.DailyDay;
         var zone = World.Clock.LocalZone;
         oldfreedate = DailyDayText.TryDecode(stored, zone, out var last) ? last : DateTime.MinValue;
+        var now = World.Clock.LocalNow();
+        if (oldfreedate > now)
+        {
+            // the clock was set back past the last claim: the wait ends 24 hours from now, not when it catches up
+            World.Log.Log("The clock is behind the last daily claim; the next claim opens 24 hours from now.");
+            GameManager.DailyDay = DailyDayText.Encode(now, zone);
+            oldfreedate = now;
+        }
+
         if (stored == DailyDayText.Never)
         {
             MarkAvailable();
         }
-        else if (World.Clock.LocalNow() < oldfreedate.AddDays(1))
+        else if (now < oldfreedate.AddDays(1))
         {
             MarkNotAvailable();
         }
@@ -122,12 +132,9 @@ public sealed class DailyRewards : Component
             return;
         }
 
-        // an edited setting outside the week reads as the first day
+        // the coins, the bucket and both keys are one write: a kill never pays a day twice
+        using var batch = World.Settings.Batch();
         var r = GameManager.DailyReward;
-        if (r < 0 || r > LastDay)
-        {
-            r = 0;
-        }
 
         var entry = Week(manager, r);
         if (r < LastDay)

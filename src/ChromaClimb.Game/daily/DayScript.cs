@@ -1,5 +1,6 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Progress;
@@ -59,7 +60,7 @@ public sealed class DayScript : Component
     public void EnableClaim()
     {
         var calendar = Calendar;
-        if (calendar is null || calendar.nextDate >= calendar.Now)
+        if (calendar is null || calendar.nextDateUtc >= calendar.NowUtc)
         {
             DisableClaim();
             return;
@@ -96,6 +97,8 @@ public sealed class DayScript : Component
             return;
         }
 
+        // the reward, the dates, the claimed day and DaysClaimed are one write: a kill never pays a day twice
+        using var batch = World.Settings.Batch();
         calendar.ClaimReward(itemImage?.Sprite, currentReward);
         if (data.WeekData is { } week && day >= 1 && day <= week.Length && week[day - 1] is { } entry)
         {
@@ -163,7 +166,7 @@ public sealed class DayScript : Component
         Frame(0);
         Glow(0);
         var calendar = Calendar;
-        if (calendar is not null && calendar.nextDate <= calendar.Now)
+        if (calendar is not null && calendar.nextDateUtc <= calendar.NowUtc)
         {
             SetButton(true);
             World.Log.Log("Enable Claim");

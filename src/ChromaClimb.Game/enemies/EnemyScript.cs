@@ -128,7 +128,7 @@ public sealed partial class EnemyScript : Component
     {
         if (other.Tag == PlayerTag)
         {
-            // every entry is one hit, no cooldown
+            // every entry is a blow; the character's grace after a blow lets it take one per 0.6 s
             if (stats is not null && other.SceneObject.GetComponent<PlayerScript>() is { } player)
             {
                 player.EnemyAttacked(stats.handlerIndex, stats.damage);

@@ -81,9 +81,6 @@ public sealed partial class PlayerScript : Component
     /// <summary>Vertical speed below which <see cref="SetGravity"/> suspends the body, units per second.</summary>
     public float stopThreshold = 0.1f;
 
-    /// <summary>Seconds after a ground jump in which the Jump button also double-jumps.</summary>
-    public float doubleJumpWindow = 0.1f;
-
     /// <summary>Running speed now, units per second; below the base speed during a slow-down.</summary>
     public float currentSpeed;
 
@@ -111,16 +108,22 @@ public sealed partial class PlayerScript : Component
     public Collider? lastGround;
 
     private Action? stopJumpCall;
-    private bool swallowSpaceRelease;
+
+    // the ground ray hit this frame (also during the frame of a landing, before isGrounded)
+    private bool groundUnderFeet;
+
+    // game time of a press that waits for the landing; NaN: none
+    private double bufferedJumpAt = double.NaN;
+
+    // frame in which the running landing started; a landing takes one frame and is not started twice
+    private long landingFrame = -2;
     private RoutinePool<Landing>? landingRoutines;
-    private RoutinePool<DoubleJumpWindow>? windowRoutines;
     private RoutinePool<SlowDown>? slowRoutines;
 
     protected override void BeforeFirstFrame()
     {
         // routines that overlap at most twice in play, made before the run starts
         landingRoutines ??= new RoutinePool<Landing>().Prepare(2);
-        windowRoutines ??= new RoutinePool<DoubleJumpWindow>().Prepare(2);
         slowRoutines ??= new RoutinePool<SlowDown>().Prepare(2);
         spellRoutines ??= new RoutinePool<BlackSpell>().Prepare(2);
         PrepareBlink();
@@ -155,6 +158,10 @@ public sealed partial class PlayerScript : Component
         MovePlayer();
     }
 
+    /// <summary>
+    /// Every jump input acts on its press (pointer away from the UI, Space, gamepad A), each
+    /// press once, in the frame it is read; presses under a window never come here.
+    /// </summary>
     private void CheckForInput()
     {
         if (dead)
@@ -163,27 +170,26 @@ public sealed partial class PlayerScript : Component
         }
 
         CheckGround();
-        var input = World.Input;
-        if (input.TouchCount > 0 && !input.PointerOverUi && input.GetTouch(0).Phase == TouchPhase.Began)
+        if (!double.IsNaN(bufferedJumpAt))
+        {
+            var age = (float)(World.Time.Time - bufferedJumpAt);
+            if (JumpRule.BufferedPressJumps(age, isGrounded, canDoubleJump))
+            {
+                bufferedJumpAt = double.NaN;
+                GroundJump();
+            }
+            else if (JumpRule.BufferExpired(age))
+            {
+                bufferedJumpAt = double.NaN;
+            }
+        }
+
+        var presses = Input.PressCount(InputAction.Jump);
+        for (var i = 0; i < presses; i++)
         {
             JumpTween();
         }
-
-        if (input.GetKeyUp(Key.Space))
-        {
-            if (swallowSpaceRelease)
-            {
-                swallowSpaceRelease = false;
-            }
-            else
-            {
-                JumpTween();
-            }
-        }
     }
-
-    /// <summary>The space press that started the run was not a jump: its release is let go by.</summary>
-    internal void SwallowNextSpaceRelease() => swallowSpaceRelease = World.Input.GetKey(Key.Space);
 
     private void MovePlayer()
     {
@@ -221,7 +227,8 @@ public sealed partial class PlayerScript : Component
     {
         var t = Transform;
         var down = -t.Up;
-        if (!World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out var ground))
+        groundUnderFeet = World.Physics.Raycast(t.Position, down, groundDistance, groundLayer, out var ground);
+        if (!groundUnderFeet)
         {
             canMove = false;
             isGrounded = false;
@@ -230,8 +237,11 @@ public sealed partial class PlayerScript : Component
         }
 
         lastGround = ground.Collider;
-        if (!isGrounded)
+
+        // one landing at a time: a second one a frame later would undo a jump taken as it ends
+        if (!isGrounded && World.Time.FrameCount - landingFrame > 1)
         {
+            landingFrame = World.Time.FrameCount;
             StartRoutine(CanMoveAndJump());
         }
     }
@@ -243,7 +253,11 @@ public sealed partial class PlayerScript : Component
         return r;
     }
 
-    /// <summary>The tap: a double jump when one is available, and a ground jump when standing.</summary>
+    /// <summary>
+    /// A jump press: a ground jump when standing, the double jump after a ground jump, and
+    /// otherwise (after the double jump, falling off an edge, touching down) a press kept for
+    /// the landing, up to <see cref="JumpRule.BufferSeconds"/>.
+    /// </summary>
     public void JumpTween()
     {
         if (frozen)
@@ -251,8 +265,25 @@ public sealed partial class PlayerScript : Component
             return;
         }
 
-        DoubleJump();
-        if (!isGrounded)
+        switch (JumpRule.Decide(isGrounded, groundUnderFeet || isGrounded, canDoubleJump))
+        {
+            case JumpChoice.GroundJump:
+                bufferedJumpAt = double.NaN;
+                GroundJump();
+                break;
+            case JumpChoice.DoubleJump:
+                DoubleJump();
+                break;
+            default:
+                bufferedJumpAt = World.Time.Time;
+                break;
+        }
+    }
+
+    /// <summary>The rise from a stage: 2.5 units in 0.4 s, then the push at the top.</summary>
+    private void GroundJump()
+    {
+        if (frozen)
         {
             return;
         }
@@ -260,7 +291,6 @@ public sealed partial class PlayerScript : Component
         canDoubleJump = true;
         canMove = false;
         animator?.SetTrigger(JumpTrigger);
-        StartRoutine(DoubleJumpTimer());
         PlaySfx(jumpSfx);
         var p = Transform.Position;
         World.Tweens.Move(Transform, new Vector3(p.X, p.Y + JumpHeight, p.Z), JumpDuration)
@@ -298,13 +328,6 @@ public sealed partial class PlayerScript : Component
 
         body.AddForce(Transform.Up * (jumpForce * -0.5f), ForceKind.Impulse);
         body.AddForce(movement * jumpForce, ForceKind.Impulse);
-    }
-
-    private IEnumerator<Wait> DoubleJumpTimer()
-    {
-        var r = (windowRoutines ??= new()).Rent();
-        r.owner = this;
-        return r;
     }
 
     /// <summary>After a hit: stop dead, then ease back towards the base speed.</summary>
@@ -409,41 +432,6 @@ public sealed partial class PlayerScript : Component
             }
 
             return false;
-        }
-    }
-
-    /// <summary>The double-jump window: for doubleJumpWindow seconds the Jump button double-jumps too.</summary>
-    private sealed class DoubleJumpWindow : ReusableRoutine
-    {
-        public PlayerScript owner = null!;
-        private float timer;
-        private bool doubleJumped;
-
-        public override bool MoveNext()
-        {
-            var p = owner;
-            if (Step == 0)
-            {
-                Step = 1;
-                timer = 0f;
-                doubleJumped = false;
-            }
-
-            if (timer >= p.doubleJumpWindow)
-            {
-                return false;
-            }
-
-            timer += p.World.Time.DeltaTime;
-            if (p.World.Input.WasPressed(InputAction.Jump) && p.canDoubleJump && !doubleJumped)
-            {
-                p.DoubleJump();
-                doubleJumped = true;
-                p.canDoubleJump = false;
-            }
-
-            Current = Wait.Frame;
-            return true;
         }
     }
 

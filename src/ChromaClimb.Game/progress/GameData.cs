@@ -37,7 +37,7 @@ public sealed partial class GameData
     public GameReward?[]? WeekData;
 
     /// <summary>A coin pack; saved and restored, the store's coin cards carry their own values.</summary>
-    public sealed class CoinData
+    public sealed partial class CoinData
     {
         public string? coinName;
         public int index;
@@ -47,7 +47,7 @@ public sealed partial class GameData
     }
 
     /// <summary>One power-up: its store card's name, adverts still to watch and the count owned.</summary>
-    public sealed class PowerupData
+    public sealed partial class PowerupData
     {
         public string? powerupName;
         public PowerupType powerupType;
@@ -57,7 +57,7 @@ public sealed partial class GameData
     }
 
     /// <summary>A hat or glasses; <see cref="id"/> is its position in its catalogue.</summary>
-    public sealed class PropsData
+    public sealed partial class PropsData
     {
         public string? propName;
         public int id;

@@ -7,7 +7,8 @@ namespace ChromaClimb.Game.Progress;
 
 /// <summary>
 /// Writes the record as one compact JSON object: every field, in field order, nulls included,
-/// enums as their numbers. The order is spelled out here rather than left to reflection.
+/// enums as their numbers. The order is spelled out here rather than left to reflection. What a
+/// newer build wrote that this one does not know follows, as it was read.
 /// </summary>
 public static class GameDataWriter
 {
@@ -45,24 +46,34 @@ public static class GameDataWriter
         w.WriteNumber("CurrentGlasses", d.CurrentGlasses);
         w.WriteString("receivedDate", d.receivedDate);
         w.WriteString("nextDate", d.nextDate);
-        WriteArray(w, "CoinsData", d.CoinsData, WriteCoin);
-        WriteArray(w, "PowerUpData", d.PowerUpData, WritePowerup);
-        WriteArray(w, "GlassesData", d.GlassesData, WriteProp);
-        WriteArray(w, "HatsData", d.HatsData, WriteProp);
-        WriteArray(w, "WeekData", d.WeekData, WriteReward);
+        var kept = d.kept;
+        WriteArray(w, "CoinsData", d.CoinsData, WriteCoin, kept);
+        WriteArray(w, "PowerUpData", d.PowerUpData, WritePowerup, kept);
+        WriteArray(w, "GlassesData", d.GlassesData, WriteProp, kept);
+        WriteArray(w, "HatsData", d.HatsData, WriteProp, kept);
+        WriteArray(w, "WeekData", d.WeekData, WriteReward, kept);
+        if (kept is not null)
+        {
+            WriteKept(w, kept.UnknownKeys);
+        }
+
         w.WriteEndObject();
         w.Flush();
     }
 
-    private static void WriteArray<T>(Utf8JsonWriter w, string name, T?[]? items, Action<Utf8JsonWriter, T> writeItem)
+    private static void WriteArray<T>(Utf8JsonWriter w, string name, T?[]? items, Action<Utf8JsonWriter, T> writeItem, KeptSaveParts? kept)
         where T : class
     {
-        if (items is null)
+        // entries a newer build added past the end of this build's array follow its own entries
+        string[]? surplus = null;
+        kept?.Entries.TryGetValue(name, out surplus);
+        if (items is null && surplus is null)
         {
             w.WriteNull(name);
             return;
         }
 
+        items ??= [];
         w.WriteStartArray(name);
         for (var i = 0; i < items.Length; i++)
         {
@@ -78,7 +89,29 @@ public static class GameDataWriter
             }
         }
 
+        if (surplus is not null)
+        {
+            for (var i = 0; i < surplus.Length; i++)
+            {
+                w.WriteRawValue(surplus[i], skipInputValidation: true);
+            }
+        }
+
         w.WriteEndArray();
+    }
+
+    private static void WriteKept(Utf8JsonWriter w, List<KeyValuePair<string, string>>? keys)
+    {
+        if (keys is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < keys.Count; i++)
+        {
+            w.WritePropertyName(keys[i].Key);
+            w.WriteRawValue(keys[i].Value, skipInputValidation: true);
+        }
     }
 
     private static void WriteCoin(Utf8JsonWriter w, GameData.CoinData c)
@@ -90,6 +123,7 @@ public static class GameDataWriter
 
         // JSON has no NaN or infinity; a price that is not a number is no price
         w.WriteNumber("price", float.IsFinite(c.price) ? c.price : 0f);
+        WriteKept(w, c.unknownKeys);
     }
 
     private static void WritePowerup(Utf8JsonWriter w, GameData.PowerupData p)
@@ -99,6 +133,7 @@ public static class GameDataWriter
         w.WriteNumber("adsToWatch", p.adsToWatch);
         w.WriteNumber("adsCountMax", p.adsCountMax);
         w.WriteNumber("count", p.count);
+        WriteKept(w, p.unknownKeys);
     }
 
     private static void WriteProp(Utf8JsonWriter w, GameData.PropsData p)
@@ -108,6 +143,7 @@ public static class GameDataWriter
         w.WriteNumber("priceCoins", p.priceCoins);
         w.WriteBoolean("isUnlocked", p.isUnlocked);
         w.WriteNumber("propType", (int)p.propType);
+        WriteKept(w, p.unknownKeys);
     }
 
     private static void WriteReward(Utf8JsonWriter w, GameReward r)
@@ -119,5 +155,6 @@ public static class GameDataWriter
         w.WriteNumber("count", r.count);
         w.WriteBoolean("claimed", r.claimed);
         w.WriteBoolean("currentDay", r.currentDay);
+        WriteKept(w, r.unknownKeys);
     }
 }

@@ -45,18 +45,21 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// Popup day 0 to 6 that can be claimed next. Writing advances: past day 5 it starts over at 0,
+    /// Popup day 0 to 6 that can be claimed next; a stored value outside the week (an edited or
+    /// damaged file) reads as the first day. Writing advances: past day 5 it starts over at 0,
     /// otherwise the written value is added.
     /// </summary>
     public static int DailyReward
     {
-        get => Store.GetInt(DailyRewardKey, 0);
+        get => WeekDay(Store.GetInt(DailyRewardKey, 0));
         set
         {
-            var stored = Store.GetInt(DailyRewardKey, 0);
+            var stored = WeekDay(Store.GetInt(DailyRewardKey, 0));
             Store.SetInt(DailyRewardKey, stored > 5 ? 0 : stored + value);
         }
     }
+
+    private static int WeekDay(int stored) => stored is >= 0 and <= 6 ? stored : 0;
 
     private static ISettingsStore Store =>
         instance?.World.Settings ?? throw new InvalidOperationException("The game manager is not running.");
@@ -137,6 +140,8 @@ public sealed class GameManager : Component
 
     public void BuyProp(PropType type, int index)
     {
+        // coins paid and prop unlocked are one write: a kill leaves the purchase whole or not made
+        using var batch = World.Settings.Batch();
         var catalogue = type switch
         {
             PropType.Head => gData.HatsData,

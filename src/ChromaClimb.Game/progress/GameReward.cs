@@ -1,7 +1,7 @@
 namespace ChromaClimb.Game.Progress;
 
 /// <summary>One day of the seven-day reward calendar.</summary>
-public sealed class GameReward
+public sealed partial class GameReward
 {
     public enum RewardTypes
     {

@@ -26,26 +26,30 @@ public sealed partial class GameHandler
         addPaintDropsCall ??= AddPaintDrops;
         changePlayerPositionCall ??= ChangePlayerPosition;
         changeCameraPositionCall ??= ChangeCameraPosition;
-        switch (deathReason)
+        var (eventId, reward) = deathReason switch
         {
-            case 1:
-                RunServices.DesignEvent(World, "Revive:StaminaDepleted");
-                RunServices.ShowRewarded(addPaintDropsCall);
-                break;
-            case 2:
-                RunServices.DesignEvent(World, "Revive:WrongTile");
-                RunServices.ShowRewarded(changePlayerPositionCall);
-                break;
-            case 3:
-                RunServices.DesignEvent(World, "Revive:KilledByEnemy");
-                RunServices.ShowRewarded(changePlayerPositionCall);
-                break;
-            case 4:
-                RunServices.DesignEvent(World, "Revive:CouldntKeepup");
-                RunServices.ShowRewarded(changeCameraPositionCall);
-                break;
+            1 => ("Revive:StaminaDepleted", addPaintDropsCall),
+            2 => ("Revive:WrongTile", changePlayerPositionCall),
+            3 => ("Revive:KilledByEnemy", changePlayerPositionCall),
+            4 => ("Revive:CouldntKeepup", changeCameraPositionCall),
+            _ => (null, null),
+        };
+        if (eventId is null || reward is null)
+        {
+            return;
         }
+
+        // one event per revive: a second press after an ad closed early is the same revive
+        if (!reviveEventSent)
+        {
+            reviveEventSent = true;
+            RunServices.DesignEvent(World, eventId);
+        }
+
+        RunServices.ShowRewarded(reward);
     }
+
+    private bool reviveEventSent;
 
     /// <summary>Seconds after a revive in which no enemy hurts the character.</summary>
     public const float ReviveGrace = 1f;

@@ -63,6 +63,8 @@ public sealed partial class GameHandler : Component
     protected override void BeforeFirstFrame()
     {
         currentState = GameState.Game;
+        // a run started without the menu (the autoplayer, a test) is still never played on a first-launch record
+        RunServices.FirstRunResetIfDue();
         RunServices.SetGameplayScene();
         RunServices.PlayGameplayMusic();
         World.Time.TargetFrameRate = 300;
@@ -136,8 +138,13 @@ public sealed partial class GameHandler : Component
         StopGame();
         RunServices.ShowInterstitial();
         RunScreens.CancelReviveCountdown();
-        RunScreens.UpdateGameOverCoins(coinsEarned);
-        RunScreens.UpdateScore(score);
+        using (RunServices.SaveBatch(World))
+        {
+            // the payout and the high score are one write: a kill leaves both or neither
+            RunScreens.UpdateGameOverCoins(coinsEarned);
+            RunScreens.UpdateScore(score);
+        }
+
         RunScreens.HideRevivePanel();
         RunScreens.ShowGameOver("GameOver");
         RunScreens.UpdateEnemiesCount(enemiesKilled);

@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Analytics;
 using ChromaClimb.Game.Progress;
@@ -41,6 +42,11 @@ internal static class RunServices
     public static void LoadGameplay() => GameManager.instance?.LoadGameplay();
 
     public static void AddCoin(int coins) => GameManager.instance?.AddCoin(coins);
+
+    public static void FirstRunResetIfDue() => PersistentDataManager.instance?.FirstRunResetIfDue();
+
+    /// <summary>Opens a batch of the stored settings: the run's payout is one write.</summary>
+    public static SettingsBatch SaveBatch(World world) => world.Settings.Batch();
 
     public static bool RewardedAdReady() => AdsManager.instance?.rewardedAdController?.adStatus() ?? false;
 

@@ -50,7 +50,8 @@ public static partial class GameplayUi
         var hud = UiBuilder.Group(canvas, "Hud");
 
         // the pause button is the only part of the HUD that takes the pointer; taps elsewhere jump
-        RoundButton(hud, "PauseButton", IconPause, Blue, () => UiHandler.instance?.PauseGame(), 0f, 0f, 130f, 100f, 110f);
+        // not in the focus: gamepad A jumps in a run (Escape, B or Start pause)
+        RoundButton(hud, "PauseButton", IconPause, Blue, () => UiHandler.instance?.PauseGame(), 0f, 0f, 130f, 100f, 110f).Focusable = false;
 
         var strip = UiBuilder.Image(hud, "PaintStrip", Hud);
         strip.Rect.At(0.5f, 0f, 560f, 120f, 40f, 110f);
@@ -119,13 +120,20 @@ public static partial class GameplayUi
         var catcher = UiBuilder.Button(panel, "TapCatcher", new Rgba(0.04f, 0.05f, 0.1f, 0.35f), null, () => UiHandler.instance?.TapToPlay());
         catcher.TargetImage!.Rect.Fill();
         catcher.TargetImage.CornerRadius = 0f;
+        catcher.Focusable = false;
+        // a tap, Space, Enter or A starts the run; that press is not the first jump
+        var start = Window(panel, null, catcher);
+        start.QuickStart = true;
+        start.AutoFocus = false;
         var title = Label(panel, "TapToPlayText", "TAP TO PLAY", 110f, Rgba.White, 0.5f, 0.72f, 900f, 160f);
         title.Outline = true;
         title.RaycastTarget = false;
         var pulse = title.SceneObject.AddComponent<UiPulse>();
         pulse.amount = 0.06f;
 
-        var hint = Layer(panel, "TutorialHint", shown: false);
+        // part of the tap-to-play screen, not a window of its own
+        var hint = UiBuilder.Group(panel, "TutorialHint");
+        hint.SetActive(false);
         var card = CardImage(hint, "HintCard", 900f, 520f, 60f);
         card.RaycastTarget = false;
         var hand = Icon(card.SceneObject, "Hand", HandTap, Rgba.White, 0.5f, 0f, 170f, 0f, 120f);
@@ -167,6 +175,10 @@ public static partial class GameplayUi
         drain.RaycastTarget = false;
         ui.reviveButtonImage = drain;
         ui.revivePanel = panel;
+
+        // no focus of its own: a press from the run carried over must not find the advert under it
+        Window(panel, null, revive).AutoFocus = false;
+        Arriving(card, revive);
     }
 
     private static void BuildGameOver(SceneObject canvas, UiHandler ui)
@@ -194,10 +206,12 @@ public static partial class GameplayUi
         script.claimButton = claim;
         script.claimImage = claimFill;
 
-        Button(c, "HomeButton", "HOME", IconHome, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => GameHandler.instance?.MainMenuScene(),
+        var home = Button(c, "HomeButton", "HOME", IconHome, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => GameHandler.instance?.MainMenuScene(),
             0.5f, 1f, 390f, 140f, -205f, -120f);
-        Button(c, "RestartButton", "AGAIN", IconRestart, Green, GreenDark, () => GameHandler.instance?.RestartScene(),
+        var again = Button(c, "RestartButton", "AGAIN", IconRestart, Green, GreenDark, () => GameHandler.instance?.RestartScene(),
             0.5f, 1f, 390f, 140f, 205f, -120f);
+        Window(panel, home, again);
+        Arriving(card, claim, home, again);
 
         ui.rankPanel = BuildRank(c);
         ui.gameOverPanel = panel;
@@ -244,7 +258,8 @@ public static partial class GameplayUi
         var card = CardImage(panel, "PauseCard", 800f, 900f);
         var c = card.SceneObject;
         Label(c, "PauseTitle", "PAUSED", 96f, Rgba.White, 0.5f, 0f, 700f, 140f, 0f, 120f);
-        Button(c, "ResumeButton", "RESUME", IconPlay, Green, GreenDark, () => UiHandler.instance?.UnpauseGame(), 0.5f, 0f, 600f, 150f, 0f, 320f);
+        var resume = Button(c, "ResumeButton", "RESUME", IconPlay, Green, GreenDark, () => UiHandler.instance?.UnpauseGame(), 0.5f, 0f, 600f, 150f, 0f, 320f);
+        Window(panel, resume, resume);
         Button(c, "SettingsButton", "SETTINGS", IconSettings, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => UiHandler.instance?.ShowSettingPanel(),
             0.5f, 0f, 600f, 150f, 0f, 510f);
         Button(c, "PauseHomeButton", "HOME", IconHome, Orange, OrangeDark, () => GameHandler.instance?.MainMenuScene(), 0.5f, 0f, 600f, 150f, 0f, 700f);
@@ -258,7 +273,7 @@ public static partial class GameplayUi
         var card = CardImage(panel, "SettingsCard", 800f, 760f);
         var c = card.SceneObject;
         Label(c, "SettingsTitle", "SETTINGS", 84f, Rgba.White, 0.5f, 0f, 700f, 130f, 0f, 110f);
-        RoundButton(c, "CloseButton", IconClose, Red, () => UiHandler.instance?.HideSettingPanel(), 1f, 0f, 110f, -40f, 40f);
+        var close = RoundButton(c, "CloseButton", IconClose, Red, () => UiHandler.instance?.HideSettingPanel(), 1f, 0f, 110f, -40f, 40f);
 
         Icon(c, "MusicIcon", IconMusicOn, Rgba.White, 0f, 0f, 100f, 150f, 300f);
         Label(c, "MusicLabel", "MUSIC", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 300f).Align = TextAlign.Left;
@@ -268,6 +283,7 @@ public static partial class GameplayUi
         Label(c, "SfxLabel", "EFFECTS", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 480f).Align = TextAlign.Left;
         ui.sfxButton = Switch(c, "SfxSwitch", 480f, () => UiHandler.instance?.SfxToggle());
         ui.settingPanel = panel;
+        Window(panel, close, ui.musicButton);
     }
 
     private static UiButton Switch(SceneObject card, string name, float y, Action onClick)
@@ -288,9 +304,10 @@ public static partial class GameplayUi
         var c = card.SceneObject;
         Icon(c, "CoinIcon", IconCoin, Gold, 0.5f, 0f, 120f, 0f, 120f);
         Label(c, "NotEnoughCoinsText", "Not enough coins!", 64f, Rgba.White, 0.5f, 0f, 720f, 120f, 0f, 260f);
-        Button(c, "OkButton", "OK", null, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => UiHandler.instance?.HideNotEnougnCoinsPanel(),
+        var ok = Button(c, "OkButton", "OK", null, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => UiHandler.instance?.HideNotEnougnCoinsPanel(),
             0.5f, 1f, 360f, 130f, 0f, -100f);
         ui.notEnoughCoinsPanel = panel;
+        Window(panel, ok, ok);
     }
 
     private static void BuildAdLoading(SceneObject canvas, UiHandler ui)
@@ -301,6 +318,7 @@ public static partial class GameplayUi
         Icon(card.SceneObject, "AdIcon", IconAd, Orange, 0.5f, 0f, 110f, 0f, 100f);
         Label(card.SceneObject, "AdLoadingText", "Loading ad...", 60f, Rgba.White, 0.5f, 0f, 640f, 100f, 0f, 240f);
         ui.adLoadingPanel = panel;
+        Window(panel, null, null);
     }
 
     private static void BuildLoading(SceneObject canvas, UiHandler ui)
@@ -315,5 +333,6 @@ public static partial class GameplayUi
         fill.FillAmount = 0f;
         ui.loadingPanel = panel;
         ui.loadingFG = fill;
+        Window(panel, null, null);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
 
@@ -48,12 +49,32 @@ internal static class GameplayUiKit
     public static readonly Rgba Muted = new(0.72f, 0.76f, 0.9f);
     public static readonly Rgba Danger = new(1f, 0.1f, 0.15f, 0.55f);
 
-    /// <summary>A full-screen layer that is hidden until a screen shows it.</summary>
+    /// <summary>A full-screen layer that is hidden until a screen shows it; while shown it is a modal screen.</summary>
     public static SceneObject Layer(SceneObject parent, string name, bool shown)
     {
         var layer = UiBuilder.Group(parent, name);
+        layer.AddComponent<UiModal>();
         layer.SetActive(shown);
         return layer;
+    }
+
+    /// <summary>
+    /// Makes a layer a window that takes the input while shown: Back presses
+    /// <paramref name="cancel"/> (none: Back does nothing), the focus starts on <paramref name="first"/>.
+    /// </summary>
+    public static UiModal Window(SceneObject layer, UiButton? cancel, UiButton? first)
+    {
+        var modal = layer.GetComponent<UiModal>() ?? layer.AddComponent<UiModal>();
+        modal.CancelButton = cancel;
+        modal.DefaultButton = first;
+        return modal;
+    }
+
+    /// <summary>The card's buttons arrive (a short scale-in) and take no tap until they have.</summary>
+    public static void Arriving(UiImage card, params UiButton[] buttons)
+    {
+        var guard = card.SceneObject.AddComponent<ArrivalGuard>();
+        guard.buttons = Array.ConvertAll(buttons, static b => b.TargetImage!.Rect);
     }
 
     /// <summary>A dark full-screen image that also keeps taps from reaching the game behind it.</summary>

@@ -91,7 +91,8 @@ public static partial class MainMenuScene
         calendar.rewardImage = Icon(window, "Picture", MenuArt.RewardCoins, 0.5f, 0f, 220f, 0f, 280f);
         calendar.receivedText = Label(window, "Text", "", 52f, Rgba.White, 0.5f, 0f, 740f, 110f, 0f, 500f, bold: true);
         calendar.receivedText.Outline = true;
-        Clicky(Button(window, "OkButton", "GREAT!", MenuArt.Green, calendar.HideReceivedPanel, 0.5f, 1f, 380f, 110f, 0f, -90f));
+        var ok = Clicky(Button(window, "OkButton", "GREAT!", MenuArt.Green, calendar.HideReceivedPanel, 0.5f, 1f, 380f, 110f, 0f, -90f));
+        Keys(root, ok, ok);
         calendar.receivedPanel = root;
         return root;
     }

@@ -36,6 +36,7 @@ public static partial class MainMenuScene
         var play = Clicky(Button(home, "PlayButton", "PLAY", MenuArt.Green, start.LoadGameplay, 0.5f, 0f, 600f, 190f, 0f, 1345f,
             icon: MenuArt.Play, fontSize: 92f));
         play.Image!.BorderWidth = 6f;
+        play.IsDefaultFocus = true;
 
         const float tile = 210f;
         const float gap = 32f;

@@ -50,7 +50,8 @@ public static partial class MainMenuScene
         header.Shadow = true;
         header.GradientBottom = MenuArt.PanelDark;
         Label(header.SceneObject, "Title", "WARDROBE", 72f, Rgba.White, 0.5f, 0.5f, 600f, 120f, 0f, 10f, bold: true).Outline = true;
-        Clicky(RoundButton(header.SceneObject, "Close", MenuArt.Close, MenuArt.Red, ui.HideInventoryPanel, 1f, 0.5f, 120f, -90f, 10f));
+        var close = Clicky(RoundButton(header.SceneObject, "Close", MenuArt.Close, MenuArt.Red, ui.HideInventoryPanel, 1f, 0.5f, 120f, -90f, 10f));
+        Keys(root, null, close);
 
         var skins = Section(content, "DefaultSection", "DEFAULT SKIN", 0f);
         var skinGrid = Grid(skins, 3, PropCell, 1, out _);

@@ -22,7 +22,7 @@ public static partial class MainMenuScene
     private static SceneObject BuildSettings(SceneObject canvas, UiHandler ui, StartHandler start)
     {
         var root = Modal(canvas, "SettingPanel", 860f, 980f, "SETTINGS", out var window);
-        Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideSettingPanel, 1f, 0f, 100f, -30f, 30f));
+        var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideSettingPanel, 1f, 0f, 100f, -30f, 30f));
 
         ui.OnOffSprite = [MenuArt.ToggleOn, MenuArt.ToggleOff];
         ui.musicButton = SwitchRow(window, "Music", "Music", MenuArt.MusicOn, MenuArt.MusicOff, ui.MusicToggle, 260f);
@@ -31,6 +31,7 @@ public static partial class MainMenuScene
         Clicky(Button(window, "PrivacyButton", "Privacy Policy", MenuArt.CardLight, start.OpenPrivacy, 0.5f, 0f, 620f, 110f, 0f, 610f, fontSize: 44f));
         Clicky(Button(window, "TermsButton", "Terms of Use", MenuArt.CardLight, OpenTerms, 0.5f, 0f, 620f, 110f, 0f, 750f, fontSize: 44f));
         Label(window, "Version", "ChromaClimb " + GameVersion, 30f, MenuArt.Muted, 0.5f, 1f, 600f, 50f, 0f, -50f);
+        Keys(root, ui.musicButton, close);
         return root;
     }
 
@@ -67,14 +68,15 @@ public static partial class MainMenuScene
     private static SceneObject BuildLeaderboardPanel(SceneObject canvas, UiHandler ui, StartHandler start)
     {
         var root = Modal(canvas, "LeaderboardPanel", 820f, 820f, "LEADERBOARD", out var window);
-        Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideLeaderboardPanel, 1f, 0f, 100f, -30f, 30f));
+        var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideLeaderboardPanel, 1f, 0f, 100f, -30f, 30f));
         Box(window, "Glow", MenuArt.Purple.WithAlpha(0.3f), 0.5f, 0f, 260f, 260f, 0f, 270f, radius: 130f);
         Icon(window, "Trophy", MenuArt.Trophy, 0.5f, 0f, 190f, 0f, 270f);
         Label(window, "Caption", "YOUR BEST", 40f, MenuArt.Muted, 0.5f, 0f, 600f, 60f, 0f, 450f, bold: true);
         var best = Label(window, "Best", "0", 96f, MenuArt.Accent, 0.5f, 0f, 600f, 120f, 0f, 540f, bold: true);
         best.Outline = true;
         best.SceneObject.AddComponent<BestScoreLabel>();
-        Clicky(Button(window, "ShowBoard", "SEE ALL SCORES", MenuArt.Purple, start.ShowLeaderboard, 0.5f, 1f, 560f, 110f, 0f, -90f, fontSize: 44f));
+        var board = Clicky(Button(window, "ShowBoard", "SEE ALL SCORES", MenuArt.Purple, start.ShowLeaderboard, 0.5f, 1f, 560f, 110f, 0f, -90f, fontSize: 44f));
+        Keys(root, board, close);
         return root;
     }
 
@@ -84,14 +86,14 @@ public static partial class MainMenuScene
         Icon(window, "Coin", MenuArt.Coin, 0.5f, 0f, 170f, 0f, 250f);
         Label(window, "Text", "Not Enough Coins", 58f, Rgba.White, 0.5f, 0f, 720f, 80f, 0f, 400f, bold: true).Outline = true;
         Label(window, "Hint", "Climb higher or watch an ad in the store to earn more.", 36f, MenuArt.Muted, 0.5f, 0f, 680f, 100f, 0f, 490f);
-        Clicky(Button(window, "OkButton", "OK", MenuArt.Green, ui.HideNotEnougnCoinsPanel, 0.5f, 1f, 320f, 110f, 0f, -80f));
+        var ok = Clicky(Button(window, "OkButton", "OK", MenuArt.Green, ui.HideNotEnougnCoinsPanel, 0.5f, 1f, 320f, 110f, 0f, -80f));
+        Keys(root, ok, ok);
         return root;
     }
 
     private static SceneObject BuildAdLoading(SceneObject canvas)
     {
-        var root = UiBuilder.Group(canvas, "AdLoadingPanel");
-        root.SetActive(false);
+        var root = ModalRoot(canvas, "AdLoadingPanel");
         Backdrop(root, "Shade", MenuArt.Shade);
         var box = Box(root, "Box", MenuArt.Panel, 0.5f, 0.5f, 640f, 300f, radius: 48f);
         box.Shadow = true;
@@ -115,15 +117,16 @@ public static partial class MainMenuScene
         Clicky(Button(window, "PolicyButton", "Privacy Policy", MenuArt.CardLight, links.OpenPrivacyPolicy, 0.5f, 1f, 380f, 96f, -200f, -230f,
             fontSize: 38f));
         Clicky(Button(window, "TermsButton", "Terms of Use", MenuArt.CardLight, links.OpenTerms, 0.5f, 1f, 380f, 96f, 200f, -230f, fontSize: 38f));
-        Clicky(Button(window, "AcceptButton", "ACCEPT", MenuArt.Green, ui.AcceptPrivacy, 0.5f, 1f, 520f, 120f, 0f, -90f, icon: MenuArt.Check,
+        var accept = Clicky(Button(window, "AcceptButton", "ACCEPT", MenuArt.Green, ui.AcceptPrivacy, 0.5f, 1f, 520f, 120f, 0f, -90f, icon: MenuArt.Check,
             fontSize: 60f));
+        // no Back: the policy is accepted or the game waits
+        Keys(root, accept);
         return root;
     }
 
     private static void BuildSplash(SceneObject canvas, StartHandler start)
     {
-        var root = UiBuilder.Group(canvas, "SplashScreen");
-        root.SetActive(false);
+        var root = ModalRoot(canvas, "SplashScreen");
         var bg = Backdrop(root, "Background", MenuArt.Panel);
         bg.GradientBottom = MenuArt.Backdrop;
         // a little climb of painted stages under the name
@@ -145,8 +148,7 @@ public static partial class MainMenuScene
 
     private static void BuildLoading(SceneObject canvas, UiHandler ui)
     {
-        var root = UiBuilder.Group(canvas, "LoadingPanel");
-        root.SetActive(false);
+        var root = ModalRoot(canvas, "LoadingPanel");
         var bg = Backdrop(root, "Background", MenuArt.Panel);
         bg.GradientBottom = MenuArt.Backdrop;
         Title(root, 104f, 760f);

@@ -19,7 +19,8 @@ public static partial class MainMenuScene
     {
         var root = Modal(canvas, "DailyRewardScreen", 980f, 960f, "DAILY GIFT", out var window);
         Label(window, "Subtitle", "Open a gift every day. Day 7 hides a mystery bucket!", 34f, MenuArt.Muted, 0.5f, 0f, 900f, 60f, 0f, 120f);
-        Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.NoThanksRewardPanel, 1f, 0f, 100f, -30f, 30f));
+        var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.NoThanksRewardPanel, 1f, 0f, 100f, -30f, 30f));
+        Keys(root, null, close);
 
         var week = DesignerData.CreateGameData().WeekData ?? [];
         var pictures = new string?[7];
@@ -103,7 +104,8 @@ public static partial class MainMenuScene
         doubled.SetActive(false);
 
         var close = UiBuilder.Group(window, "CloseOffer");
-        Clicky(Button(close, "CollectButton", "COLLECT", MenuArt.Green, ui.NoThanksRewardPanel, 0.5f, 1f, 400f, 110f, 0f, -110f));
+        var collect = Clicky(Button(close, "CollectButton", "COLLECT", MenuArt.Green, ui.NoThanksRewardPanel, 0.5f, 1f, 400f, 110f, 0f, -110f));
+        Keys(root, null, noThanks, collect);
 
         popup.receivedPanel = root;
         popup.doubleOffer = doubled;

@@ -121,12 +121,12 @@ public static partial class MainMenuScene
 
     /// <summary>
     /// A hidden modal: a dimmed full-screen shade that blocks the pointer and a centred rounded
-    /// window. Returns the root (to show and hide) and the window (to fill).
+    /// window; it takes all input while shown (<see cref="Keys"/> names its Back button).
+    /// Returns the root (to show and hide) and the window (to fill).
     /// </summary>
     private static SceneObject Modal(SceneObject parent, string name, float width, float height, string title, out SceneObject window, float oy = 0f)
     {
-        var root = UiBuilder.Group(parent, name);
-        root.SetActive(false);
+        var root = ModalRoot(parent, name);
         Backdrop(root, "Shade", MenuArt.Shade);
         var w = Box(root, "Window", MenuArt.Panel, 0.5f, 0.5f, width, height, 0f, oy, radius: 48f);
         w.RaycastTarget = true;
@@ -146,8 +146,7 @@ public static partial class MainMenuScene
     /// <summary>A full-screen hidden page with a header bar, a title and a close button.</summary>
     private static SceneObject Page(SceneObject parent, string name, string title, Action onClose, out SceneObject body, out SceneObject header)
     {
-        var root = UiBuilder.Group(parent, name);
-        root.SetActive(false);
+        var root = ModalRoot(parent, name);
         var bg = Backdrop(root, "Background", MenuArt.PanelDark);
         bg.GradientBottom = MenuArt.Backdrop;
         body = UiBuilder.Group(root, "Body");
@@ -162,7 +161,29 @@ public static partial class MainMenuScene
         header = bar.SceneObject;
         var t = Label(header, "Title", title, 72f, Rgba.White, 0.5f, 0.5f, 560f, 120f, 0f, 10f, bold: true);
         t.Outline = true;
-        Clicky(RoundButton(header, "Close", MenuArt.Close, MenuArt.Red, onClose, 1f, 0.5f, 120f, -90f, 10f));
+        var close = Clicky(RoundButton(header, "Close", MenuArt.Close, MenuArt.Red, onClose, 1f, 0.5f, 120f, -90f, 10f));
+        root.GetComponent<UiModal>()!.CancelButton = close;
+        return root;
+    }
+
+    /// <summary>
+    /// What Back (Escape, B) presses on a window: the first of <paramref name="back"/> that is
+    /// shown (none: Back does nothing); the keyboard focus starts on <paramref name="first"/>.
+    /// </summary>
+    private static UiModal Keys(SceneObject root, UiButton? first, params UiButton[] back)
+    {
+        var modal = root.GetComponent<UiModal>() ?? root.AddComponent<UiModal>();
+        modal.SetCancelButtons(back);
+        modal.DefaultButton = first;
+        return modal;
+    }
+
+    /// <summary>The hidden root of a window or page: while shown it is up, and the notification question and app-open ads wait.</summary>
+    private static SceneObject ModalRoot(SceneObject parent, string name)
+    {
+        var root = UiBuilder.Group(parent, name);
+        root.AddComponent<UiModal>();
+        root.SetActive(false);
         return root;
     }
 

@@ -43,6 +43,7 @@ public static partial class MainMenuScene
         // drawing order: the home screen, then the pages and windows above it, the coin display
         // above the store, and the splash and the loading panel on top of everything
         var home = BuildHome(canvas, ui, start, popup);
+        BuildSaveNotice(canvas, systems);
         ui.storePanel = BuildStore(canvas, ui, store, resize);
         ui.coins = BuildCoinDisplay(canvas, ui);
         ui.inventoryPanel = BuildInventory(canvas, ui, inventory);
@@ -51,7 +52,7 @@ public static partial class MainMenuScene
         BuildPopup(canvas, ui, popup);
         ui.leaderboardPanel = BuildLeaderboardPanel(canvas, ui, start);
         ui.settingPanel = BuildSettings(canvas, ui, start);
-        var calendarReceived = BuildCalendarReceived(canvas, calendar);
+        BuildCalendarReceived(canvas, calendar);
         BuildPopupReceived(canvas, ui, popup);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
@@ -59,6 +60,5 @@ public static partial class MainMenuScene
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
-        systems.AddComponent<Menu.MenuBackKey>().calendarReceived = calendarReceived;
     }
 }

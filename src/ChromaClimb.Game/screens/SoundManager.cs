@@ -18,7 +18,7 @@ public sealed class SoundManager : Component
     public const int GameOverSlot = 1;
     public const int DropSlot = 2;
 
-    private static GameSounds? library;
+    private static readonly Lazy<GameSounds> library = new(GameSounds.Create, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static SoundManager? instance;
 
@@ -36,10 +36,13 @@ public sealed class SoundManager : Component
     public AudioClip[] soundEffects = [];
 
     /// <summary>
-    /// Every clip of the game, synthesized once per process on first use (it takes a noticeable
-    /// fraction of a second, and the clips never change).
+    /// Every clip of the game, synthesized once per process (it takes a noticeable fraction of a
+    /// second, and the clips never change); waits for the synthesis when it is still under way.
     /// </summary>
-    public static GameSounds Library => library ??= GameSounds.Create();
+    public static GameSounds Library => library.Value;
+
+    /// <summary>Starts the synthesis on a worker thread, so the clips are ready when the first scene asks for them.</summary>
+    public static void PrepareLibrary() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = library.Value, null);
 
     protected override void Created()
     {

@@ -11,8 +11,8 @@ namespace ChromaClimb.Game.Screens;
 
 /// <summary>
 /// The start screen of the main menu. Each time the menu loads it resets the record on the very
-/// first launch, shows the privacy panel until the policy is accepted, plays the splash once per
-/// app start and starts the menu music. Also the play, privacy and leaderboard buttons.
+/// first launch, plays the splash once per app start, then shows the privacy panel until the
+/// policy is accepted, and starts the menu music. Also the play, privacy and leaderboard buttons.
 /// </summary>
 public sealed class StartHandler : Component
 {
@@ -49,15 +49,14 @@ public sealed class StartHandler : Component
         manager.ResetColour();
         World.Time.TimeScale = 1f;
 
-        if (gData.FirstTime)
+        if (PersistentDataManager.instance?.FirstRunResetIfDue() == true)
         {
-            gData.ApplyFirstRunReset(TickText.From(World.Clock.LocalNow()));
-            PersistentDataManager.instance?.SaveData();
             // the coin display may have drawn the record before the reset
             UiHandler.instance?.UpdateCoins(0);
         }
 
-        UiHandler.instance?.privacyPanel?.SetActive(!gData.AcceptedPrivacyPolicy);
+        // one window at a time: the privacy panel waits until the splash has been seen
+        UiHandler.instance?.privacyPanel?.SetActive(false);
 
         if (manager.firstTime)
         {
@@ -65,13 +64,25 @@ public sealed class StartHandler : Component
         }
         else
         {
+            ShowPrivacyUntilAccepted();
             StartMenu();
+        }
+    }
+
+    /// <summary>The privacy panel, shown exactly while the policy is not accepted.</summary>
+    public void ShowPrivacyUntilAccepted()
+    {
+        if (gData is not null)
+        {
+            UiHandler.instance?.privacyPanel?.SetActive(!gData.AcceptedPrivacyPolicy);
         }
     }
 
     protected override void EachFrame()
     {
-        if (World.Input.GetKeyDown(Key.S))
+        // a developer's shortcut (--dev): on a desktop every player has a keyboard, and it pays without limit;
+        // it works under every window (the privacy panel of a fresh install too)
+        if (World.DeveloperKeys && World.Input.GetKeyDown(Key.S))
         {
             // a claim one day ago: the daily popup opens its next day at its next check
             var clock = World.Clock;
@@ -121,6 +132,7 @@ public sealed class StartHandler : Component
             {
                 StartMenu();
                 splashScreen?.SetActive(false);
+                ShowPrivacyUntilAccepted();
                 World.Log.Log("Splash Finished");
                 yield break;
             }

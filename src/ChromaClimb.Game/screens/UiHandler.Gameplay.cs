@@ -131,16 +131,16 @@ public sealed partial class UiHandler
     /// <summary>A death: the one revive offer of the run, or the game-over card when it is used up.</summary>
     public void ShowRevive(string message)
     {
-        World.Log.Log(message);
         var handler = GameHandler.instance;
-        if (handler is null)
+        if (handler is { gameOver: true })
         {
+            // the world is already stopped by a death: one death, one reason, one countdown
             return;
         }
 
-        if (handler.gameOver)
+        World.Log.Log(message);
+        if (handler is null)
         {
-            // the world is already stopped by a death: one death, one reason, one countdown
             return;
         }
 

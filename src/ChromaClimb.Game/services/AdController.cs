@@ -1,21 +1,31 @@
+using System.Globalization;
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Timing;
 using ChromaClimb.Game.Platform.Ads;
 
 namespace ChromaClimb.Game.Services;
 
 /// <summary>
-/// What every ad format shares: its units, the held ad, loading, releasing and the ad's events.
-/// Formats say how to ask the network for their kind of ad and what a close does.
+/// What every ad format shares: its units, the held ad, loading (a failed load is tried again
+/// after 1, 2, 4 ... up to 60 real seconds), releasing and the ad's events. Formats say how to
+/// ask the network for their kind of ad and what a close does.
 /// </summary>
 public abstract class AdController<TAd> : Component
     where TAd : class, IFullScreenAd
 {
+    /// <summary>Wait before the first retry of a failed load, real seconds; it doubles with each failure in a row.</summary>
+    public const float FirstRetryDelay = 1f;
+
+    /// <summary>The longest wait between retries, real seconds.</summary>
+    public const float LongestRetryDelay = 60f;
+
     private Action<AdValue>? paidHandler;
     private Action? impressionHandler;
     private Action? clickedHandler;
     private Action? openedHandler;
     private Action? closedHandler;
     private Action<AdError>? failedHandler;
+    private bool retryPending;
 
     protected AdController(string testUnitAndroid, string testUnitIos)
     {
@@ -36,6 +46,18 @@ public abstract class AdController<TAd> : Component
 
     /// <summary>The loaded ad, or null.</summary>
     protected TAd? HeldAd { get; private set; }
+
+    /// <summary>Loads that failed one after the other since the last ad came in.</summary>
+    public int FailedLoadsInARow { get; private set; }
+
+    /// <summary>A load was asked for and has not been answered yet.</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>How long to wait before trying again after this many failed loads in a row, real seconds.</summary>
+    public static float RetryDelay(int failedLoadsInARow) =>
+        failedLoadsInARow <= 1
+            ? FirstRetryDelay
+            : MathF.Min(LongestRetryDelay, FirstRetryDelay * MathF.Pow(2f, MathF.Min(failedLoadsInARow - 1, 30)));
 
     /// <summary>The unit the next load asks for.</summary>
     public string CurrentUnitId => AdsManager.instance is { isTesting: true } ? TestUnitId : _adUnitId_android;
@@ -58,6 +80,7 @@ public abstract class AdController<TAd> : Component
             return;
         }
 
+        IsLoading = true;
         RequestLoad(network, CurrentUnitId, new AdRequest());
     }
 
@@ -66,22 +89,53 @@ public abstract class AdController<TAd> : Component
 
     protected void LoadCompleted(TAd? ad, AdError? error)
     {
+        IsLoading = false;
         if (error is not null)
         {
             World.Log.LogError(Text.LoadFailed + error);
+            RetryLater();
             return;
         }
 
         if (ad is null)
         {
             World.Log.LogError(Text.UnexpectedError);
+            RetryLater();
             return;
         }
 
         World.Log.Log(Text.Loaded + ad.ResponseInfo);
+        FailedLoadsInARow = 0;
         HeldAd = ad;
         AdKept(ad);
         RegisterEventHandlers(ad);
+    }
+
+    // Without a retry one failed load at start would leave the format empty until a restart:
+    // rewarded offers only ask whether an ad is ready and never call the show that reloads.
+    private void RetryLater()
+    {
+        FailedLoadsInARow++;
+        if (retryPending)
+        {
+            return;
+        }
+
+        var delay = RetryDelay(FailedLoadsInARow);
+        World.Log.Log(Text.Retrying + delay.ToString(CultureInfo.InvariantCulture) + " s.");
+        retryPending = true;
+        StartRoutine(RetryAfter(delay));
+    }
+
+    private IEnumerator<Wait> RetryAfter(float seconds)
+    {
+        // real seconds: a paused game or the tap-to-play panel must not hold the retry back
+        yield return Wait.ForRealSeconds(seconds);
+        retryPending = false;
+        if (HeldAd is null && !IsLoading)
+        {
+            LoadAd();
+        }
     }
 
     /// <summary>A freshly loaded ad is now held.</summary>

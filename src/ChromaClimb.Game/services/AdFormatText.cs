@@ -34,6 +34,7 @@ public sealed class AdFormatText
         Closed = $"{capitalWord} ad full screen content closed.";
         FailedToOpen = $"{capitalWord} ad failed to open full screen content with error : ";
         ResponseInfo = $"{capitalWord} ad response info : ";
+        Retrying = $"Loading the {word} ad again in ";
         UnexpectedError = unexpectedError;
     }
 
@@ -59,8 +60,12 @@ public sealed class AdFormatText
 
     public string ResponseInfo { get; }
 
+    /// <summary>Followed by the wait in seconds and " s.".</summary>
+    public string Retrying { get; }
+
     public string UnexpectedError { get; }
 
+    /// <summary>The paid line with the value in currency units (the network reports millionths).</summary>
     public string Paid(AdValue value) =>
-        string.Format(CultureInfo.InvariantCulture, paidFormat, value.ValueMicros, value.CurrencyCode);
+        string.Format(CultureInfo.InvariantCulture, paidFormat, value.ValueMicros / 1_000_000m, value.CurrencyCode);
 }

@@ -2,12 +2,27 @@ using ChromaClimb.Game.Platform.Ads;
 
 namespace ChromaClimb.Game.Services;
 
-/// <summary>The ad shown when the app comes back to the foreground, while it is under 4 hours old.</summary>
+/// <summary>
+/// The ad shown when the app comes back to the foreground, while it is under 4 hours old. On a
+/// desktop the app is in the background while its window is minimised or hidden (not when
+/// another window merely has the focus), and a return shows an ad only after at least 30 s
+/// away, never in the first minute after the launch, never over another screen, and only once
+/// the click that brought the window back has reached the game.
+/// </summary>
 public sealed class AppOpenAdController : AdController<IAppOpenAd>
 {
+    /// <summary>How long the app must have been in the background for its return to show an ad, real seconds.</summary>
+    public const double MinimumAwaySeconds = 30;
+
+    /// <summary>No app-open ad this soon after the launch, real seconds.</summary>
+    public const double LaunchGraceSeconds = 60;
+
     private Action<IAppOpenAd?, AdError?>? loaded;
     private Action<AppState>? stateHandler;
     private IAdNetwork? subscribedNetwork;
+    private DateTime launchedAt;
+    private DateTime? awaySince;
+    private bool showWhenClear;
 
     public AppOpenAdController()
         : base(ServiceSettings.TestAppOpenUnitId, ServiceSettings.TestAppOpenUnitIdIos)
@@ -29,7 +44,35 @@ public sealed class AppOpenAdController : AdController<IAppOpenAd>
     protected override void Created()
     {
         TIMEOUT = TimeSpan.FromHours(4);
+        launchedAt = World.Clock.UtcNow;
         SubscribeToAppState();
+    }
+
+    /// <summary>A return from the background has earned an ad that waits for the pointer to be let go.</summary>
+    public bool ShowPending => showWhenClear;
+
+    /// <summary>Whether coming back at <paramref name="now"/> shows an ad.</summary>
+    public static bool ReturnShowsAd(DateTime? awaySince, DateTime launchedAt, DateTime now) =>
+        awaySince is { } away
+        && (now - away).TotalSeconds >= MinimumAwaySeconds
+        && (now - launchedAt).TotalSeconds >= LaunchGraceSeconds;
+
+    protected override void EachFrame()
+    {
+        // the press that brought the window back goes to the game; the ad comes after it
+        if (!showWhenClear || World.Input.PointerHeld)
+        {
+            return;
+        }
+
+        showWhenClear = false;
+        if (World.Ui.AnyModalUp())
+        {
+            World.Log.Log("No app open ad: another screen is up.");
+            return;
+        }
+
+        ShowAd();
     }
 
     // A host that registers its ad network after the app objects were built is caught here.
@@ -74,9 +117,18 @@ public sealed class AppOpenAdController : AdController<IAppOpenAd>
     public void OnAppStateChanged(AppState state)
     {
         World.Log.Log("App State changed to : " + state);
-        if (state == AppState.Foreground)
+        var now = World.Clock.UtcNow;
+        if (state == AppState.Background)
         {
-            ShowAd();
+            awaySince ??= now;
+            return;
+        }
+
+        var away = awaySince;
+        awaySince = null;
+        if (ReturnShowsAd(away, launchedAt, now))
+        {
+            showWhenClear = true;
         }
     }
 

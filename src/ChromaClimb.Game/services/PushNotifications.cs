@@ -1,15 +1,18 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Timing;
+using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Analytics;
 using ChromaClimb.Game.Platform.App;
 using ChromaClimb.Game.Platform.Messaging;
 using ChromaClimb.Game.Platform.Permissions;
+using ChromaClimb.Game.Progress;
 
 namespace ChromaClimb.Game.Services;
 
 /// <summary>
 /// Starts analytics, checks the app platform and registers the device for push messages,
-/// asking for the notification permission when it is not granted yet.
+/// asking for the notification permission when it is not granted yet: on the menu, once no
+/// other window is up (after the splash and the privacy panel on a first launch).
 /// </summary>
 public sealed class PushNotifications : Component
 {
@@ -74,11 +77,7 @@ public sealed class PushNotifications : Component
         var permissions = World.Services.Find<IPermissions>();
         if (permissions is not null && !permissions.HasUserAuthorizedPermission(NotificationPermission))
         {
-            var callbacks = new PermissionCallbacks();
-            callbacks.PermissionGranted += PermissionCallbacks_PermissionGranted;
-            callbacks.PermissionDenied += PermissionCallbacks_PermissionDenied;
-            callbacks.PermissionDeniedAndDontAskAgain += PermissionCallbacks_PermissionDeniedAndDontAskAgain;
-            permissions.RequestUserPermission(NotificationPermission, callbacks);
+            StartRoutine(AskWhenNothingElseIsUp(permissions));
         }
 
         var messaging = World.Services.Find<IPushMessaging>();
@@ -89,6 +88,35 @@ public sealed class PushNotifications : Component
             subscribedMessaging = messaging;
         }
     }
+
+    /// <summary>The question is being held back until the menu shows nothing else.</summary>
+    public bool PermissionQuestionWaiting { get; private set; }
+
+    /// <summary>
+    /// The notification question comes on its own: on the menu, once the splash, the privacy
+    /// panel and every other window are gone, never over a run.
+    /// </summary>
+    private IEnumerator<Wait> AskWhenNothingElseIsUp(IPermissions permissions)
+    {
+        PermissionQuestionWaiting = true;
+        do
+        {
+            yield return Wait.Frame;
+        }
+        while (!MenuIsClear());
+
+        PermissionQuestionWaiting = false;
+        var callbacks = new PermissionCallbacks();
+        callbacks.PermissionGranted += PermissionCallbacks_PermissionGranted;
+        callbacks.PermissionDenied += PermissionCallbacks_PermissionDenied;
+        callbacks.PermissionDeniedAndDontAskAgain += PermissionCallbacks_PermissionDeniedAndDontAskAgain;
+        permissions.RequestUserPermission(NotificationPermission, callbacks);
+    }
+
+    private bool MenuIsClear() =>
+        GameManager.instance is not { currentScene: SceneName.Gameplay }
+        && World.Scenes.Pending is null
+        && !World.Ui.AnyModalUp();
 
     /// <summary>Starts a token request.</summary>
     public void GetToken() => StartRoutine(GetTokenAsync());
@@ -121,10 +149,14 @@ public sealed class PushNotifications : Component
 
     public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
     {
-        // Logs the argument's type, never the token itself.
-        World.Log.Log("Token Received" + token);
+        // the token addresses pushes to this device: the log says that one came, never what it is
+        World.Log.Log(TokenReceivedLine(token.Token));
         messagingToken = token.Token;
     }
+
+    /// <summary>The log line of a new registration token: its length, not its text.</summary>
+    public static string TokenReceivedLine(string? token) =>
+        "Token Received: a new registration token (" + (token?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters).";
 
     public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
     {

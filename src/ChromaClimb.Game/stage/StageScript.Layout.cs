@@ -140,6 +140,7 @@ public sealed partial class StageScript
         private bool scaleUp;
         private float target;
         private int state;
+        private bool announced;
 
         public ScalePhase(StageScript stage)
         {
@@ -158,6 +159,7 @@ public sealed partial class StageScript
             scaleUp = up;
             target = to * 5 / 100f;
             state = Stepping;
+            announced = false;
             return this;
         }
 
@@ -171,8 +173,10 @@ public sealed partial class StageScript
                     var partner = sizeToNext < 0 ? 1 : 2;
                     if (scaleUp ? x <= target : x >= target)
                     {
-                        if (!scaleUp && sizeToNext < 0)
+                        // said once as the shrinking starts, not at each of its frames (it filled the log)
+                        if (!scaleUp && sizeToNext < 0 && !announced)
                         {
+                            announced = true;
                             stage.World.Log.Log("Scaling Down");
                         }
 

@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Platform;
@@ -85,6 +86,8 @@ public sealed class StoreProp : Component
         var inventory = InventoryHandler.instance;
         if (isDefaultSkin)
         {
+            // taking off both props is one write
+            using var batch = World.Settings.Batch();
             ShowEquipped(true);
             inventory?.EquipDefault();
             PersistentDataManager.instance?.SaveData();

@@ -26,6 +26,7 @@ public static class CommandLineParser
           --gallery DIR        draw every screen of the game into DIR as PNG files and exit
           --only A,B           gallery: only the shots named (see the list --gallery prints)
           --demo               show the engine demo scene
+          --dev                developer keys: S in the menu dates the last daily claim a day back
           --verbose            echo the log on the console
           --version            print the version and exit
           --help               print this help and exit
@@ -122,6 +123,10 @@ public static class CommandLineParser
                 case "--demo":
                     NoValue(name, inlineValue);
                     o = o with { Demo = true };
+                    break;
+                case "--dev":
+                    NoValue(name, inlineValue);
+                    o = o with { DeveloperKeys = true };
                     break;
                 case "--verbose":
                     NoValue(name, inlineValue);

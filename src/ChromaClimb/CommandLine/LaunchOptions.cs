@@ -39,12 +39,21 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>--dev: the developer keys (S dates the last daily claim a day back).</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>Shows the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
+
+    /// <summary>
+    /// The autoplayer plays (--bot, --runs) and no --data-dir was named: it keeps its saves in memory
+    /// and everything else in a scratch directory, away from the player's progress.
+    /// </summary>
+    public bool AutoplayerKeepsToItself => (Bot || Runs is not null) && DataDirectory is null;
 
     public const int DefaultMaxStage = 60;
 

@@ -4,32 +4,46 @@ using System.Globalization;
 namespace ChromaClimb.Hosting;
 
 /// <summary>
-/// What the window loop measures about itself, written to the log when it ends: frame times,
-/// the time spent in each drawing phase and the bytes allocated per frame once warm. Only
-/// fixed arrays and counters: measuring allocates nothing.
+/// What the window loop measures about itself: frame times, the time spent in each phase of a
+/// frame, scene draw calls and the bytes allocated per frame once warm. Written to the log when
+/// the loop ends and read by the render bench. Only fixed arrays and counters: measuring
+/// allocates nothing.
 /// </summary>
 internal sealed class FrameFigures
 {
     /// <summary>Frames before the caches are warm (fonts, text bytes, sounds); not counted.</summary>
-    public const int WarmUpFrames = 60;
+    public const int DefaultWarmUpFrames = 60;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double[] frameSeconds = new double[120];
-    private readonly double[] stepSeconds = new double[120];
+    private readonly int warmUpFrames;
     private long frames;
     private double last;
-    private double stepStart;
+    private double countingSince = -1;
     private long allocatedAtWarm = -1;
     private long allocatedAtEnd = -1;
+    private double lastPresented;
     private long drawFrames;
     private long drawAllocated;
+    private long drawCallsTotal;
+    private int drawCallsMax;
     private double sceneSeconds;
     private double uiSeconds;
-    private double showSeconds;
+    private double pictureSeconds;
+    private double presentSeconds;
     private long phaseAllocatedAtStart;
     private double phaseStart;
 
+    public FrameFigures(int warmUpFrames = DefaultWarmUpFrames)
+    {
+        this.warmUpFrames = Math.Max(1, warmUpFrames);
+    }
+
+    /// <summary>Seconds since the figures were made.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Frames begun so far, warm-up included.</summary>
+    public long Frames => frames;
 
     /// <summary>Starts a frame and returns the real seconds since the previous one.</summary>
     public float BeginFrame()
@@ -39,19 +53,16 @@ internal sealed class FrameFigures
         last = now;
         frameSeconds[frames % frameSeconds.Length] = dt;
         frames++;
-        if (frames == WarmUpFrames)
+        if (frames == warmUpFrames)
         {
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            countingSince = now;
         }
 
-        stepStart = now;
         return dt;
     }
 
-    /// <summary>The world's step (drawing included) is over.</summary>
-    public void EndStep() => stepSeconds[(frames - 1) % stepSeconds.Length] = Now - stepStart;
-
-    private bool Counting => frames > WarmUpFrames;
+    private bool Counting => frames >= warmUpFrames;
 
     public void BeginDrawing()
     {
@@ -59,7 +70,16 @@ internal sealed class FrameFigures
         phaseStart = Now;
     }
 
-    public void SceneDrawn() => Phase(ref sceneSeconds);
+    /// <summary>The 3D scene has been issued with <paramref name="drawCalls"/> draw calls.</summary>
+    public void SceneDrawn(int drawCalls)
+    {
+        Phase(ref sceneSeconds);
+        if (Counting)
+        {
+            drawCallsTotal += drawCalls;
+            drawCallsMax = Math.Max(drawCallsMax, drawCalls);
+        }
+    }
 
     public void UiDrawn()
     {
@@ -71,7 +91,18 @@ internal sealed class FrameFigures
         }
     }
 
-    public void Shown() => Phase(ref showSeconds);
+    /// <summary>The picture is in the window's back buffer.</summary>
+    public void PictureShown() => Phase(ref pictureSeconds);
+
+    /// <summary>Just before the back buffer is swapped to the screen.</summary>
+    public void BeginPresent() => phaseStart = Now;
+
+    /// <summary>The swap (and the wait for the frame rate cap, if any) is over.</summary>
+    public void Presented()
+    {
+        Phase(ref presentSeconds);
+        lastPresented = phaseStart;
+    }
 
     /// <summary>Allocations after this point (a screenshot's pixel buffers) are not the frame loop's.</summary>
     public void StopCountingAllocations() => allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -90,18 +121,46 @@ internal sealed class FrameFigures
     /// <summary>Average real milliseconds per frame over the last frames.</summary>
     public double AverageFrameMs => Average(frameSeconds) * 1000.0;
 
-    public string Summary(int drawCalls)
+    /// <summary>Figures of the frames from the end of the warm-up to the last one presented.</summary>
+    public FrameReport Report()
     {
-        var frameMs = AverageFrameMs;
-        var stepMs = Average(stepSeconds) * 1000.0;
+        var n = Counting ? frames - warmUpFrames + 1 : 0;
+        var seconds = n == 0 ? 0 : Math.Max(0, lastPresented - countingSince);
         var end = allocatedAtEnd >= 0 ? allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread();
-        var perFrame = allocatedAtWarm < 0 || frames <= WarmUpFrames ? 0 : (end - allocatedAtWarm) / (double)(frames - WarmUpFrames);
+        double PerFrame(double v) => n == 0 ? 0 : v / n;
         double PerDraw(double v) => drawFrames == 0 ? 0 : v / drawFrames;
+        var sceneMs = PerDraw(sceneSeconds) * 1000;
+        var uiMs = PerDraw(uiSeconds) * 1000;
+        var pictureMs = PerDraw(pictureSeconds) * 1000;
+        var presentMs = PerFrame(presentSeconds) * 1000;
+        var frameMs = PerFrame(seconds) * 1000;
+        return new FrameReport(
+            Frames: n,
+            Seconds: seconds,
+            FramesPerSecond: seconds > 0 ? n / seconds : 0,
+            FrameMs: frameMs,
+            UpdateMs: Math.Max(0, frameMs - sceneMs - uiMs - pictureMs - presentMs),
+            SceneMs: sceneMs,
+            UiMs: uiMs,
+            PictureMs: pictureMs,
+            PresentMs: presentMs,
+            SceneDrawCalls: PerDraw(drawCallsTotal),
+            SceneDrawCallsMax: drawCallsMax,
+            BytesPerFrame: allocatedAtWarm < 0 || n == 0 ? 0 : (end - allocatedAtWarm) / (double)n,
+            DrawingBytesPerFrame: PerDraw(drawAllocated),
+            WorkingSetBytes: Environment.WorkingSet,
+            ManagedHeapBytes: GC.GetTotalMemory(false));
+    }
+
+    public string Summary()
+    {
+        var r = Report();
+        var frameMs = AverageFrameMs;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {frames}, the last {Math.Min(frames, frameSeconds.Length)} averaged {frameMs:F2} ms ({(frameMs > 0 ? 1000.0 / frameMs : 0):F0} fps), " +
-            $"{stepMs:F2} ms of it stepping the world and issuing the drawing (scene {PerDraw(sceneSeconds) * 1000:F2} ms, UI {PerDraw(uiSeconds) * 1000:F2} ms, " +
-            $"showing it {PerDraw(showSeconds) * 1000:F2} ms); {drawCalls} scene draw calls; {perFrame:F0} bytes allocated per frame once warm, " +
-            $"{PerDraw(drawAllocated):F0} of them in drawing.");
+            $"Frames: {frames}, the last {Math.Min(frames, frameSeconds.Length)} averaged {frameMs:F2} ms ({(frameMs > 0 ? 1000.0 / frameMs : 0):F0} fps); " +
+            $"after the warm-up {r.FramesPerSecond:F0} fps: update {r.UpdateMs:F2} ms, scene {r.SceneMs:F2} ms, UI {r.UiMs:F2} ms, picture {r.PictureMs:F2} ms, present {r.PresentMs:F2} ms; " +
+            $"{r.SceneDrawCalls:F0} scene draw calls a frame (at most {r.SceneDrawCallsMax}); {r.BytesPerFrame:F0} bytes allocated per frame once warm, " +
+            $"{r.DrawingBytesPerFrame:F0} of them in drawing; {r.WorkingSetBytes / 1048576.0:F0} MB in memory.");
     }
 
     private double Average(double[] values)
@@ -121,3 +180,25 @@ internal sealed class FrameFigures
         return sum / n;
     }
 }
+
+/// <summary>
+/// The window loop's figures over the frames after its warm-up. Milliseconds are per frame;
+/// <see cref="UpdateMs"/> is what is left of a frame beside drawing and presenting it (input,
+/// the world's step, the autoplayer).
+/// </summary>
+internal readonly record struct FrameReport(
+    long Frames,
+    double Seconds,
+    double FramesPerSecond,
+    double FrameMs,
+    double UpdateMs,
+    double SceneMs,
+    double UiMs,
+    double PictureMs,
+    double PresentMs,
+    double SceneDrawCalls,
+    int SceneDrawCallsMax,
+    double BytesPerFrame,
+    double DrawingBytesPerFrame,
+    long WorkingSetBytes,
+    long ManagedHeapBytes);

@@ -69,10 +69,10 @@ internal sealed class GalleryHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontSet(log);
         scene = new SceneRenderer(log);
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
-        surfaceCapture.Target = () => surface.Target;
+        surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
         var failed = 0;
@@ -138,8 +138,7 @@ internal sealed class GalleryHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         ui!.Draw(w);
         surface.EndPicture();
-        File.WriteAllBytes(savedTo!, PngEncoder.Encode(Capture.Surface(surface.Target!.Value)));
-        surface.Show();
+        File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.Read()));
     }
 
     private static void TryDelete(string dir)
@@ -160,7 +159,6 @@ internal sealed class GalleryHost : IDisposable
     {
         scene?.Dispose();
         fonts?.Dispose();
-        surface.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

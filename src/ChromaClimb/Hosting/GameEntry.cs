@@ -12,7 +12,7 @@ namespace ChromaClimb.Hosting;
 
 /// <summary>
 /// Where the host meets the game: the first scene, the autoplayer, pausing when the window loses
-/// focus and the app coming back to the foreground.
+/// focus, and the app going to the background and coming back as the window is minimised and shown.
 /// </summary>
 internal static class GameEntry
 {
@@ -34,10 +34,9 @@ internal static class GameEntry
         return first.ToString();
     }
 
-    /// <summary>The window lost focus: a running round shows its pause panel, and the adverts hear of it.</summary>
+    /// <summary>The window lost focus: a running round shows its pause panel.</summary>
     public static void FocusLost(World world, bool pauseRun)
     {
-        LocalPlatform.Of(world)?.Ads.NotifyAppBackground();
         if (!pauseRun || world.Scenes.ActiveIndex != (int)SceneName.Gameplay)
         {
             return;
@@ -54,8 +53,29 @@ internal static class GameEntry
         }
     }
 
-    /// <summary>The window came back: the app is in the foreground again (the app-open advert may show).</summary>
-    public static void FocusGained(World world) => LocalPlatform.Of(world)?.Ads.NotifyAppForeground();
+    /// <summary>
+    /// What the game hears of the window: a lost focus pauses a running round; minimising is the
+    /// app going to the background and showing the window again its return (after long enough
+    /// away, the app-open advert may show). A focus change alone tells the adverts nothing.
+    /// </summary>
+    public static void Apply(World world, PresenceChange change, bool pauseRun)
+    {
+        var ads = LocalPlatform.Of(world)?.Ads;
+        if ((change & PresenceChange.WentAway) != 0)
+        {
+            ads?.NotifyAppBackground();
+        }
+
+        if ((change & PresenceChange.FocusLost) != 0)
+        {
+            FocusLost(world, pauseRun);
+        }
+
+        if ((change & PresenceChange.CameBack) != 0)
+        {
+            ads?.NotifyAppForeground();
+        }
+    }
 
     /// <summary>The autoplayer playing run after run: it taps, and a finished run's card leads to the next run.</summary>
     internal sealed class WindowBot(World world)

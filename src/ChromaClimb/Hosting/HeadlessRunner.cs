@@ -25,14 +25,33 @@ internal static class HeadlessRunner
         var seed = WorldFactory.SeedFrom(options.Seed);
         if (options.Runs is { } runs)
         {
-            // the autoplayer's worlds keep their saves in memory: a batch of runs leaves the player's progress alone
-            var results = BotRunner.Run(new BotRunOptions { Runs = runs, Seed = seed, MaxStage = options.MaxStage, FrameTime = FrameTime }, stdout);
-            log.Log($"Autoplayer: {results.Count} runs from seed {seed}.");
+            // without --data-dir the runs keep their saves in memory and their files in a scratch
+            // directory: a batch of runs leaves the player's progress alone
+            var batch = new BotRunOptions
+            {
+                Runs = runs,
+                Seed = seed,
+                MaxStage = options.MaxStage,
+                FrameTime = FrameTime,
+                DataDirectory = dataDirectory,
+                WorldOptionsFor = options.AutoplayerKeepsToItself ? null : s => WorldFactory.Options(
+                    dataDirectory, log, s, new RecordingAudioBackend { KeepHistory = false }, new BlankScreenCapture(540, 960), new ApproximateTextMeasurer(), options),
+            };
+            var played = 0L;
+            foreach (var result in BotRunner.Play(batch))
+            {
+                // streamed: a run's line is out as soon as it ends
+                stdout.WriteLine(result.ToJson());
+                stdout.Flush();
+                played++;
+            }
+
+            log.Log($"Autoplayer: {played} runs from seed {seed}.");
             return 0;
         }
 
         var worldOptions = WorldFactory.Options(
-            dataDirectory, log, seed, new RecordingAudioBackend(), new BlankScreenCapture(540, 960), new ApproximateTextMeasurer());
+            dataDirectory, log, seed, new RecordingAudioBackend(), new BlankScreenCapture(540, 960), new ApproximateTextMeasurer(), options);
         var host = new HeadlessHost(worldOptions, FrameTime);
         var scene = GameEntry.Start(host.World, options);
         var bot = options.Bot ? new GameEntry.WindowBot(host.World) : null;

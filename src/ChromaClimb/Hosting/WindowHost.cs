@@ -5,6 +5,7 @@ using ChromaClimb.Audio;
 using ChromaClimb.CommandLine;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
+using ChromaClimb.Game.Screens;
 using ChromaClimb.Input;
 using ChromaClimb.Platform;
 using ChromaClimb.Rendering;
@@ -14,14 +15,14 @@ namespace ChromaClimb.Hosting;
 
 /// <summary>
 /// The game in a desktop window: raylib's window, the frame loop, the portrait picture drawn into
-/// a render texture and shown in a centred column, input, focus, fullscreen and the screenshot mode.
+/// straight into the window's centred column, input, focus, fullscreen and the screenshot mode.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private readonly LaunchOptions options;
     private readonly string dataDirectory;
     private readonly ConsoleFileLog log;
-    private readonly FrameFigures figures = new();
+    private readonly FrameFigures figures;
     private readonly SurfaceCapture surfaceCapture = new();
     private FontSet? fonts;
     private SceneRenderer? scene;
@@ -33,14 +34,16 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool drawing;
     private readonly WindowMode mode;
-    private bool? focused;
+    private readonly WindowPresence presence = new();
     private int appliedFps = int.MinValue;
     private bool screenshotTaken;
+    private bool screenshotFailed;
     private volatile bool stopSignalled;
 
-    public WindowHost(LaunchOptions options, string dataDirectory)
+    public WindowHost(LaunchOptions options, string dataDirectory, int warmUpFrames = FrameFigures.DefaultWarmUpFrames)
     {
         this.options = options;
+        figures = new FrameFigures(warmUpFrames);
         this.dataDirectory = dataDirectory;
         log = new ConsoleFileLog(Path.Join(dataDirectory, DataDirectory.LogFileName), options.Verbose);
         mode = new WindowMode(new WindowSettings(dataDirectory, log), options);
@@ -49,26 +52,43 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Real milliseconds per frame of the last frames.</summary>
     public double AverageFrameMs => figures.AverageFrameMs;
 
+    /// <summary>The loop's own figures (the render bench reads them).</summary>
+    public FrameFigures Figures => figures;
+
+    /// <summary>For the render bench: the loop ends after this many frames (0: when the game quits).</summary>
+    public long FrameLimit { get; init; }
+
+    /// <summary>For the render bench: frames as fast as they come, whatever rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Called after every frame has been shown (the render bench's memory samples).</summary>
+    public Action? FrameEnded { get; init; }
+
+    /// <summary>Milliseconds from the process's start to the first frame on screen (-1 before it).</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+
     public int Run()
     {
         var startup = Stopwatch.StartNew();
+        // the sounds and the font atlases are made on worker threads while the window opens
+        SoundManager.PrepareLibrary();
+        fonts = new FontSet(log);
         OpenWindow();
         var windowMs = startup.ElapsedMilliseconds;
-        fonts = new FontSet(log);
         scene = new SceneRenderer(log);
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, surface);
         var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
-        surfaceCapture.Target = () => surface.Target;
+        surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
-        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts));
+        world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options));
         world.Drawing += Draw;
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
-        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, fonts and shaders {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
+        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, shaders and meshes {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
         if (options.Bot)
         {
             StartBot();
@@ -79,7 +99,7 @@ internal sealed class WindowHost : IDisposable
         using var terminate = ListenFor(PosixSignal.SIGTERM);
         Loop();
         Shutdown();
-        return 0;
+        return screenshotFailed ? Program.ExitError : Program.ExitOk;
     }
 
     private void OpenWindow()
@@ -99,6 +119,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         mode.Apply();
+        InputMapper.Start(log);
     }
 
     private PosixSignalRegistration? ListenFor(PosixSignal signal)
@@ -117,6 +138,12 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the current frame, as closing the window would.</summary>
+    public void RequestStop() => stopSignalled = true;
+
+    /// <summary>Live objects of the world (the render bench's soak watches them).</summary>
+    public int ObjectCount => world?.Objects.Count ?? 0;
+
     private void StartBot() => bot = new GameEntry.WindowBot(world!);
 
     private void Loop()
@@ -130,13 +157,8 @@ internal sealed class WindowHost : IDisposable
                 break;
             }
 
-            if (InputMapper.FullscreenToggleRequested())
-            {
-                mode.Toggle();
-            }
-
-            CheckFocus(w);
-            ApplyTargetFps(w.Time.TargetFrameRate);
+            CheckPresence(w);
+            ApplyTargetFps(Uncapped ? 0 : w.Time.TargetFrameRate);
 
             if (Raylib.IsWindowMinimized())
             {
@@ -149,33 +171,41 @@ internal sealed class WindowHost : IDisposable
 
             UpdateLayout();
             // the autoplayer has the pointer to itself; keys still work
-            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (focused != false || options.ScreenshotPath is not null));
+            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (presence.Focused || options.ScreenshotPath is not null));
+            if (InputMapper.FullscreenToggleRequested)
+            {
+                mode.Toggle();
+            }
+
             bot?.BeforeFrame();
 
             var dt = figures.BeginFrame();
             w.Frame(dt);
-            figures.EndStep();
             if (!drawing)
             {
                 // a frame that drew nothing still has to be shown and polled
                 PortraitSurface.ShowNothing();
             }
 
+            figures.BeginPresent();
             Raylib.EndDrawing();
+            figures.Presented();
             drawing = false;
-            if (w.Time.FrameCount == 1)
+            if (FirstFrameMs < 0)
             {
                 using var self = Process.GetCurrentProcess();
-                log.Log($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started.");
+                FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+                log.Log($"First frame shown {FirstFrameMs:F0} ms after the process started.");
             }
 
-            if (screenshotTaken)
+            FrameEnded?.Invoke();
+            if (screenshotTaken || (FrameLimit > 0 && figures.Frames >= FrameLimit))
             {
                 w.Quit();
             }
         }
 
-        log.Log(figures.Summary(scene!.DrawCalls));
+        log.Log(figures.Summary());
     }
 
     /// <summary>The window's shape decides the portrait column; the UI and the camera follow its pixel size.</summary>
@@ -200,13 +230,12 @@ internal sealed class WindowHost : IDisposable
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
         Rlgl.DrawRenderBatchActive();
-        figures.SceneDrawn();
+        figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
-        surface.EndPicture();
         figures.UiDrawn();
-        surface.Show();
+        surface.EndPicture();
         drawing = true;
-        figures.Shown();
+        figures.PictureShown();
 
         if (options.ScreenshotPath is { } path && !screenshotTaken && w.Time.FrameCount >= options.AfterFrames)
         {
@@ -220,46 +249,59 @@ internal sealed class WindowHost : IDisposable
         var image = Capture.Window();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        File.WriteAllBytes(full, PngEncoder.Encode(image));
-        log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
         screenshotTaken = true;
+        try
+        {
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            File.WriteAllBytes(full, PngEncoder.Encode(image));
+            log.Log($"Screenshot of {image.Width}x{image.Height} saved to {full} after {world!.Time.FrameCount} frames.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a path the user typed: one line, not a crash log
+            screenshotFailed = true;
+            log.Log($"The screenshot could not be saved to {full}: {ex.Message}");
+            Console.Error.WriteLine($"ChromaClimb: the screenshot cannot be saved to {full}: {ex.Message}");
+        }
     }
 
-    /// <summary>Acts on changes only: a window that never had focus (a bare X server) is left alone.</summary>
-    private void CheckFocus(World w)
+    /// <summary>Focus changes pause and mute; minimising and showing the window again are the app's background and foreground.</summary>
+    private void CheckPresence(World w)
     {
-        var now = Raylib.IsWindowFocused();
-        if (focused is null)
-        {
-            focused = now;
-            return;
-        }
-
-        if (now == focused)
+        var change = presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        if (change == PresenceChange.None)
         {
             return;
         }
 
-        focused = now;
-        if (!now)
+        if ((change & PresenceChange.FocusLost) != 0)
         {
             audio!.SetMasterMute(true);
             InputMapper.ReleaseAll(w.Input);
-            GameEntry.FocusLost(w, pauseRun: bot is null);
-
             log.Log("Window lost focus: sound muted.");
         }
-        else
+
+        if ((change & PresenceChange.FocusGained) != 0)
         {
             audio!.SetMasterMute(false);
-            GameEntry.FocusGained(w);
             log.Log("Window has focus again.");
         }
+
+        if ((change & PresenceChange.WentAway) != 0)
+        {
+            log.Log("Window minimised: the game is in the background.");
+        }
+
+        if ((change & PresenceChange.CameBack) != 0)
+        {
+            log.Log("Window shown again: the game is in the foreground.");
+        }
+
+        GameEntry.Apply(w, change, pauseRun: bot is null);
     }
 
     private void ApplyTargetFps(int fps)
@@ -287,10 +329,10 @@ internal sealed class WindowHost : IDisposable
         TryRun(() => audio?.Dispose());
         TryRun(() => scene?.Dispose());
         TryRun(() => fonts?.Dispose());
-        TryRun(surface.Dispose);
 
         if (windowOpen)
         {
+            TryRun(InputMapper.Stop);
             TryRun(Raylib.CloseWindow);
             windowOpen = false;
         }

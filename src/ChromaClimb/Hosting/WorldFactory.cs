@@ -1,3 +1,4 @@
+using ChromaClimb.CommandLine;
 using ChromaClimb.Engine.Audio;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Services;
@@ -16,12 +17,17 @@ internal static class WorldFactory
         int seed,
         IAudioBackend audio,
         IScreenCapture capture,
-        ITextMeasurer measurer) => new()
+        ITextMeasurer measurer,
+        LaunchOptions launch) => new()
     {
+        DeveloperKeys = launch.DeveloperKeys,
         Log = log,
         Clock = new SystemClock(),
         Seed = seed,
-        Settings = new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        // the autoplayer without --data-dir plays in memory: it never touches a player's record
+        Settings = launch.AutoplayerKeepsToItself
+            ? new MemorySettingsStore()
+            : new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
         AudioBackend = audio,
         Capture = capture,
         Browser = new SystemBrowser(log),

@@ -9,11 +9,14 @@ public static class CrashReport
     /// <summary>Returns the file written, or null when even that failed.</summary>
     public static string? Write(string dataDirectory, Exception error, IReadOnlyList<string> args, DateTime localNow)
     {
+        string? path = null;
+        var existed = true;
         try
         {
             Directory.CreateDirectory(dataDirectory);
             var name = $"crash-{localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.log";
-            var path = Path.Join(dataDirectory, name);
+            path = Path.Join(dataDirectory, name);
+            existed = File.Exists(path);
             var text = new StringBuilder()
                 .AppendLine(CultureInfo.InvariantCulture, $"ChromaClimb {AppInfo.Version} crashed at {localNow:O}")
                 .AppendLine(CultureInfo.InvariantCulture, $"OS: {Environment.OSVersion}, .NET {Environment.Version}")
@@ -26,6 +29,18 @@ public static class CrashReport
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // a full disk leaves an empty file behind: a crash log that says nothing is worse than none
+            if (path is not null && !existed)
+            {
+                try
+                {
+                    File.Delete(path);
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+
             return null;
         }
     }

@@ -19,14 +19,17 @@ public static class DataDirectory
 
     /// <summary>The directory for this machine's user, honouring --data-dir.</summary>
     public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, CurrentOs, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(overrideDir, CurrentOs, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), Directory.Exists);
 
     /// <summary>
     /// $XDG_DATA_HOME/chromaclimb (else ~/.local/share/chromaclimb) on Linux, %APPDATA%\ChromaClimb on
     /// Windows, ~/Library/Application Support/ChromaClimb on macOS. A relative XDG_DATA_HOME is
-    /// ignored, as the XDG rules ask.
+    /// ignored, as the XDG rules ask. A home directory that is not there is an error, never a
+    /// reason to keep the saves somewhere else (the working directory least of all).
     /// </summary>
-    public static string Resolve(string? overrideDir, DesktopOs os, Func<string, string?> env, string home)
+    /// <exception cref="DataDirectoryException">The place depends on a home directory that does not exist.</exception>
+    public static string Resolve(string? overrideDir, DesktopOs os, Func<string, string?> env, string home, Func<string, bool> directoryExists)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
         {
@@ -37,14 +40,14 @@ public static class DataDirectory
         {
             case DesktopOs.Windows:
                 var appData = env("APPDATA");
-                if (!string.IsNullOrEmpty(appData))
+                if (!string.IsNullOrEmpty(appData) && Path.IsPathRooted(appData))
                 {
                     return Path.Join(appData, "ChromaClimb");
                 }
 
-                return Path.Join(home, "AppData", "Roaming", "ChromaClimb");
+                return Path.Join(Home(home, directoryExists), "AppData", "Roaming", "ChromaClimb");
             case DesktopOs.MacOs:
-                return Path.Join(home, "Library", "Application Support", "ChromaClimb");
+                return Path.Join(Home(home, directoryExists), "Library", "Application Support", "ChromaClimb");
             default:
                 var xdg = env("XDG_DATA_HOME");
                 if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
@@ -52,7 +55,25 @@ public static class DataDirectory
                     return Path.Join(xdg, "chromaclimb");
                 }
 
-                return Path.Join(home, ".local", "share", "chromaclimb");
+                return Path.Join(Home(home, directoryExists), ".local", "share", "chromaclimb");
         }
     }
+
+    private static string Home(string home, Func<string, bool> directoryExists)
+    {
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        {
+            throw new DataDirectoryException("there is no home directory to keep progress in (HOME is not set); set HOME, or name a data directory with --data-dir DIR.");
+        }
+
+        if (!directoryExists(home))
+        {
+            throw new DataDirectoryException($"the home directory {home} does not exist; set HOME to your home directory, or name a data directory with --data-dir DIR.");
+        }
+
+        return home;
+    }
 }
+
+/// <summary>The data directory cannot be found; the message is shown to the user as it is.</summary>
+public sealed class DataDirectoryException(string message) : Exception(message);

@@ -10,26 +10,25 @@ internal static unsafe class Capture
     public static RgbImage Window()
     {
         var img = Raylib.LoadImageFromScreen();
-        return ToRgb(img, flip: false);
+        return ToRgb(img);
     }
 
-    /// <summary>The game's portrait picture, as last drawn into its render texture.</summary>
-    public static RgbImage Surface(RenderTexture2D target)
+    /// <summary>A rectangle of the window in window pixels from its top-left corner, as drawn so far this frame.</summary>
+    public static RgbImage Region(int x, int y, int width, int height)
     {
-        var img = Raylib.LoadImageFromTexture(target.Texture);
-        // render textures are stored bottom row first
-        return ToRgb(img, flip: true);
+        var img = Raylib.LoadImageFromScreen();
+        if (x != 0 || y != 0 || width != img.Width || height != img.Height)
+        {
+            Raylib.ImageCrop(&img, new Rectangle(x, y, width, height));
+        }
+
+        return ToRgb(img);
     }
 
-    private static RgbImage ToRgb(Image img, bool flip)
+    private static RgbImage ToRgb(Image img)
     {
         try
         {
-            if (flip)
-            {
-                Raylib.ImageFlipVertical(&img);
-            }
-
             Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
             var n = img.Width * img.Height * 3;
             var pixels = new byte[n];
@@ -43,14 +42,10 @@ internal static unsafe class Capture
     }
 }
 
-/// <summary>The game's screen capture: the portrait picture of the last drawn frame.</summary>
+/// <summary>The game's screen capture: the portrait picture of the frame being drawn (its end-of-frame step).</summary>
 internal sealed class SurfaceCapture : IScreenCapture
 {
-    public Func<RenderTexture2D?>? Target { get; set; }
+    public PortraitSurface? Surface { get; set; }
 
-    public RgbImage? Capture()
-    {
-        var t = Target?.Invoke();
-        return t is { } rt ? Rendering.Capture.Surface(rt) : null;
-    }
+    public RgbImage? Capture() => Surface is { Width: > 0 } s ? s.Read() : null;
 }

@@ -9,6 +9,7 @@ namespace ChromaClimb.Rendering;
 /// The UI font, regular and bold, rasterised at a few sizes so that small and large texts are
 /// both crisp: a text is drawn from the smallest atlas at least as large as it. DejaVu Sans is
 /// looked for first, then other common sans fonts; raylib's built-in font is the last resort.
+/// The atlases are rasterised on worker threads while the game starts (see <see cref="FontAtlas"/>).
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
@@ -40,9 +41,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    private readonly Font[] regular;
-    private readonly Font[] bold;
-    private readonly bool ownFonts;
+    private readonly FontAtlas[] regular = [];
+    private readonly FontAtlas[] bold = [];
+    private readonly Font builtIn;
     private readonly TextCache cache = new();
 
     public FontSet(ILog log)
@@ -52,18 +53,14 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (regularPath is null)
         {
             log.Log("No TrueType font found (install fonts-dejavu-core); using the built-in font.");
-            var f = Raylib.GetFontDefault();
-            regular = [f];
-            bold = [f];
-            ownFonts = false;
+            builtIn = Raylib.GetFontDefault();
             IsBuiltIn = true;
             return;
         }
 
         var codepoints = Codepoints();
         regular = Load(regularPath, codepoints);
-        bold = Load(boldPath!, codepoints);
-        ownFonts = true;
+        bold = boldPath == regularPath ? regular : Load(boldPath!, codepoints);
         FontPath = regularPath;
         log.Log($"UI font: {regularPath}");
     }
@@ -82,7 +79,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return 0f;
         }
 
-        var font = Pick(fontSize, isBold);
+        var font = IsBuiltIn ? builtIn : Pick(fontSize, isBold).Metrics;
         var b = cache.Get(text);
         fixed (byte* p = b)
         {
@@ -92,7 +89,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public void Draw(string text, Vector2 position, float fontSize, bool isBold, Color color)
     {
-        var font = Pick(fontSize, isBold);
+        var font = IsBuiltIn ? builtIn : Pick(fontSize, isBold).Font;
         var b = cache.Get(text);
         fixed (byte* p = b)
         {
@@ -102,12 +99,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
 
-    private Font Pick(float fontSize, bool isBold)
+    private FontAtlas Pick(float fontSize, bool isBold)
     {
         var set = isBold ? bold : regular;
         for (var i = 0; i < set.Length; i++)
         {
-            if (AtlasSizes[i] >= fontSize * 0.92f)
+            if (set[i].Size >= fontSize * 0.92f)
             {
                 return set[i];
             }
@@ -116,20 +113,16 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return set[^1];
     }
 
-    private static Font[] Load(string path, int[] codepoints)
+    private static FontAtlas[] Load(string path, int[] codepoints)
     {
-        var fonts = new Font[AtlasSizes.Length];
+        var file = File.ReadAllBytes(path);
+        var atlases = new FontAtlas[AtlasSizes.Length];
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
-            var f = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-            var tex = f.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            f.Texture = tex;
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = f;
+            atlases[i] = new FontAtlas(file, AtlasSizes[i], codepoints);
         }
 
-        return fonts;
+        return atlases;
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the texts use (dashes, quotes, arrows, stars, hearts, ticks).</summary>
@@ -165,21 +158,16 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (!ownFonts)
-        {
-            return;
-        }
-
         foreach (var f in regular)
         {
-            Raylib.UnloadFont(f);
+            f.Dispose();
         }
 
         if (!ReferenceEquals(regular, bold))
         {
             foreach (var f in bold)
             {
-                Raylib.UnloadFont(f);
+                f.Dispose();
             }
         }
     }

@@ -5,63 +5,107 @@ using Raylib_cs;
 namespace ChromaClimb.Rendering;
 
 /// <summary>
-/// The portrait picture: a render texture the size of the window's centred column, drawn into
-/// each frame and then copied into the column with dark bars around it.
+/// The portrait picture, drawn straight into the window's back buffer: the viewport and the
+/// scissor are set to the window's centred column, so the picture needs no texture of its own and
+/// no copy. Coordinates inside the picture are surface pixels from its top-left corner; dark bars
+/// fill the rest of a wider or taller window.
 /// </summary>
-internal sealed class PortraitSurface : IDisposable
+internal sealed class PortraitSurface
 {
     private static readonly Color BarColour = new(8, 9, 16, 255);
 
-    private RenderTexture2D target;
-    private bool hasTarget;
+    private int windowWidth;
+    private int windowHeight;
+    private bool clipped;
 
     public Letterbox Box { get; private set; }
 
-    public int Width => hasTarget ? target.Texture.Width : 0;
+    public int Width { get; private set; }
 
-    public int Height => hasTarget ? target.Texture.Height : 0;
+    public int Height { get; private set; }
 
     public Vector2 Size => new(Width, Height);
 
-    /// <summary>The texture the last frame was drawn into (for the game's screen capture).</summary>
-    public RenderTexture2D? Target => hasTarget ? target : null;
+    /// <summary>The column's left edge in window pixels.</summary>
+    private int Left => (int)Box.X;
 
-    /// <summary>Fits the column to the window; a new texture only when its pixel size changed.</summary>
-    public void Fit(int windowWidth, int windowHeight)
+    /// <summary>The column's bottom edge in the GL's upward window coordinates.</summary>
+    private int Bottom => windowHeight - (int)Box.Y - Height;
+
+    /// <summary>Whether the window shows bars beside or around the picture.</summary>
+    public bool HasBars => Width < windowWidth || Height < windowHeight;
+
+    /// <summary>Fits the column to the window (in window pixels).</summary>
+    public void Fit(int width, int height)
     {
-        Box = Letterbox.Fit(windowWidth, windowHeight);
-        var (w, h) = Box.SurfacePixels;
-        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h)
-        {
-            return;
-        }
-
-        if (hasTarget)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
+        windowWidth = Math.Max(1, width);
+        windowHeight = Math.Max(1, height);
+        Box = Letterbox.Fit(width, height);
+        (Width, Height) = Box.SurfacePixels;
     }
 
-    public void BeginPicture() => Raylib.BeginTextureMode(target);
-
-    public void EndPicture() => Raylib.EndTextureMode();
-
-    /// <summary>Starts the window's frame and copies the picture into the column.</summary>
-    public void Show()
+    /// <summary>Starts the window's frame and points all drawing at the column.</summary>
+    public void BeginPicture()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
-        // the picture is opaque: copy it without blending so translucent UI does not let the bars through
+        if (HasBars)
+        {
+            Raylib.ClearBackground(BarColour);
+        }
+
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var box = Box;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Rlgl.Viewport(Left, Bottom, Width, Height);
+        ClipToColumn();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Gives the whole window back to raylib's own drawing (the picture stays in the back buffer until it is shown).</summary>
+    public void EndPicture()
+    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+        clipped = false;
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, windowWidth, windowHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Limits drawing (and clearing) to a rectangle of the picture, in surface pixels, until <see cref="Unclip"/>.</summary>
+    public void Clip(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var left = Math.Clamp(x, 0, Width);
+        var top = Math.Clamp(y, 0, Height);
+        var right = Math.Clamp(x + width, 0, Width);
+        var bottom = Math.Clamp(y + height, 0, Height);
+        Rlgl.Scissor(Left + left, windowHeight - (int)Box.Y - bottom, right - left, bottom - top);
+        Rlgl.EnableScissorTest();
+        clipped = true;
+    }
+
+    /// <summary>Back to the whole picture.</summary>
+    public void Unclip()
+    {
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ClipToColumn();
+        }
+    }
+
+    private void ClipToColumn()
+    {
+        // geometry stays in the viewport by itself; the scissor keeps clears out of the bars
+        Rlgl.Scissor(Left, Bottom, Width, Height);
+        Rlgl.EnableScissorTest();
+        clipped = false;
     }
 
     /// <summary>A frame in which the world drew nothing: the window is still cleared and shown.</summary>
@@ -71,12 +115,6 @@ internal sealed class PortraitSurface : IDisposable
         Raylib.ClearBackground(BarColour);
     }
 
-    public void Dispose()
-    {
-        if (hasTarget)
-        {
-            Raylib.UnloadRenderTexture(target);
-            hasTarget = false;
-        }
-    }
+    /// <summary>The picture as drawn so far this frame, read back from the window (call before the frame is shown).</summary>
+    public Engine.Services.RgbImage Read() => Capture.Region((int)Box.X, (int)Box.Y, Width, Height);
 }

@@ -93,9 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // the mirror flips Z of the up direction as well as of points
         var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        Raylib.BeginMode3D(rlCam);
+        BeginCamera(rlCam, cam.Aspect, cam.NearClip, cam.FarClip);
         SetFrameUniforms(world.Rendering, rlCam.Position, bg);
 
         var renderers = world.Rendering.Renderers;
@@ -116,6 +114,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBursts(world.Rendering.Bursts);
         Raylib.EndMode3D();
         SetSurface(0f, 0.3f, 0f);
+    }
+
+    /// <summary>
+    /// Raylib's own 3D mode takes the aspect from the whole window; the picture may be a column of
+    /// it, so the projection is made here from the camera's aspect. Ended by raylib's EndMode3D.
+    /// </summary>
+    private static void BeginCamera(Camera3D c, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Rlgl.EnableDepthTest();
     }
 
     private void SetFrameUniforms(RenderRegistry rendering, Vector3 viewPos, Rgba background)

@@ -11,10 +11,12 @@ internal sealed class UiRenderer
 {
     private static readonly Rgba OutlineColor = new(0.05f, 0.05f, 0.1f, 0.85f);
     private readonly FontSet fonts;
+    private readonly PortraitSurface surface;
 
-    public UiRenderer(FontSet fonts)
+    public UiRenderer(FontSet fonts, PortraitSurface surface)
     {
         this.fonts = fonts;
+        this.surface = surface;
     }
 
     /// <summary>Surface height in pixels of the target (scissor rectangles are flipped by raylib).</summary>
@@ -46,7 +48,7 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawImage(UiImage img)
+    private void DrawImage(UiImage img)
     {
         var pr = img.Rect.PixelRect;
         if (pr.Width <= 0 || pr.Height <= 0 || img.Color.A <= 0f)
@@ -104,23 +106,21 @@ internal sealed class UiRenderer
 
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
+            surface.Unclip();
         }
     }
 
     /// <summary>Horizontal fills grow from the left, vertical ones from the bottom.</summary>
-    private static void BeginFillClip(Rectangle rect, float fill, FillMethod method)
+    private void BeginFillClip(Rectangle rect, float fill, FillMethod method)
     {
-        Rlgl.DrawRenderBatchActive();
         if (method == FillMethod.Horizontal)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            surface.Clip((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
         }
         else
         {
             var h = rect.Height * fill;
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y + rect.Height - h), (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(h));
+            surface.Clip((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y + rect.Height - h), (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(h));
         }
     }
 

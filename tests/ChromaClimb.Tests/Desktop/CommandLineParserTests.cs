@@ -30,6 +30,7 @@ public sealed class CommandLineParserTests
     [InlineData("--after-frames|30|--screenshot|shot.png", "ScreenshotPath", "shot.png")]
     [InlineData("--verbose", "Verbose", "True")]
     [InlineData("--demo", "Demo", "True")]
+    [InlineData("--dev", "DeveloperKeys", "True")]
     [InlineData("--gallery|pictures", "GalleryDirectory", "pictures")]
     [InlineData("--gallery|pictures|--seed|3|--windowed|720x1280", "GalleryDirectory", "pictures")]
     [InlineData("--version", "ShowVersion", "True")]

@@ -15,7 +15,7 @@ public sealed class DataDirectoryTests
     public void EachDesktopHasItsPlace(DesktopOs os, string env, string home, string expected)
     {
         var vars = env.Length == 0 ? new Dictionary<string, string>() : new Dictionary<string, string> { [env.Split('=')[0]] = env.Split('=', 2)[1] };
-        var dir = DataDirectory.Resolve(null, os, name => vars.GetValueOrDefault(name), home);
+        var dir = DataDirectory.Resolve(null, os, name => vars.GetValueOrDefault(name), home, _ => true);
         Assert.Equal(expected, dir.Replace('\\', '/'));
     }
 
@@ -25,9 +25,29 @@ public sealed class DataDirectoryTests
     [InlineData(DesktopOs.MacOs)]
     public void TheCommandLineOverrideWinsAndIsMadeAbsolute(DesktopOs os)
     {
-        var dir = DataDirectory.Resolve("saves", os, _ => "/should/not/be/used", "/home/me");
+        var dir = DataDirectory.Resolve("saves", os, _ => "/should/not/be/used", "/home/me", _ => false);
         Assert.True(Path.IsPathRooted(dir));
         Assert.Equal(Path.GetFullPath("saves"), dir);
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, "", "/home/gone", "/home/gone does not exist")]
+    [InlineData(DesktopOs.Linux, "", "", "HOME is not set")]
+    [InlineData(DesktopOs.Linux, "", "relative/home", "HOME is not set")]
+    [InlineData(DesktopOs.MacOs, "", "/Users/gone", "/Users/gone does not exist")]
+    [InlineData(DesktopOs.Windows, "", "/users/gone", "/users/gone does not exist")]
+    public void A_home_that_is_not_there_is_an_error_never_the_working_directory(DesktopOs os, string env, string home, string message)
+    {
+        var ex = Assert.Throws<DataDirectoryException>(() => DataDirectory.Resolve(null, os, _ => env, home, _ => false));
+        Assert.Contains(message, ex.Message);
+        Assert.Contains("--data-dir", ex.Message);
+    }
+
+    [Fact]
+    public void An_absolute_xdg_data_home_needs_no_home()
+    {
+        var dir = DataDirectory.Resolve(null, DesktopOs.Linux, n => n == "XDG_DATA_HOME" ? "/data/me" : null, "/home/gone", _ => false);
+        Assert.Equal("/data/me/chromaclimb", dir);
     }
 
     [Theory]

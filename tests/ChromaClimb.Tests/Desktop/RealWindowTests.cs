@@ -33,6 +33,55 @@ public sealed class RealWindowTests
         Assert.True(red > 8000, $"only {red} pixels of the red button");
     }
 
+    [WindowTheory]
+    // a landscape window: bars left and right of a 338 px column
+    [InlineData(960, 600, 311, 0, 338, 600)]
+    // a window taller than the game is made for: bars above and below
+    [InlineData(400, 1000, 0, 33, 400, 933)]
+    public void AWindowOfAnotherShapeShowsThePictureInItsColumnAndBarsAroundIt(int w, int h, int x, int y, int cw, int ch)
+    {
+        using var dataDir = new TempDir("column");
+        var shot = Path.Join(dataDir.Path, "shot.png");
+        var r = AppProcess.Run(["--demo", "--screenshot", shot, "--after-frames", "20", "--data-dir", dataDir.Path, "--windowed", $"{w}x{h}"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var (width, height, rgb) = PngReader.Read(File.ReadAllBytes(shot));
+        Assert.Equal((w, h), (width, height));
+
+        var inColumn = new HashSet<int>();
+        var wrongBars = 0;
+        for (var py = 0; py < h; py++)
+        {
+            for (var px = 0; px < w; px++)
+            {
+                var i = (py * w + px) * 3;
+                var inside = px >= x && px < x + cw && py >= y && py < y + ch;
+                if (inside)
+                {
+                    inColumn.Add(rgb[i] << 16 | rgb[i + 1] << 8 | rgb[i + 2]);
+                }
+                else if ((rgb[i], rgb[i + 1], rgb[i + 2]) != (8, 9, 16))
+                {
+                    wrongBars++;
+                }
+            }
+        }
+
+        // nothing of the picture (its clear, its background, its UI) spills into the bars
+        Assert.Equal(0, wrongBars);
+        Assert.True(inColumn.Count >= 200, $"only {inColumn.Count} colours in the column");
+        // the picture reaches the column's edges: its first and last rows and columns are not bar colour
+        Assert.NotEqual((8, 9, 16), PixelAt(rgb, w, x, y + ch / 2));
+        Assert.NotEqual((8, 9, 16), PixelAt(rgb, w, x + cw - 1, y + ch / 2));
+        Assert.NotEqual((8, 9, 16), PixelAt(rgb, w, x + cw / 2, y));
+        Assert.NotEqual((8, 9, 16), PixelAt(rgb, w, x + cw / 2, y + ch - 1));
+    }
+
+    private static (byte, byte, byte) PixelAt(byte[] rgb, int width, int x, int y)
+    {
+        var i = (y * width + x) * 3;
+        return (rgb[i], rgb[i + 1], rgb[i + 2]);
+    }
+
     [WindowFact]
     public void TheGalleryDrawsARunInTheRealWindow()
     {

@@ -83,6 +83,8 @@ internal sealed class HouseAdScreen
         var footer = StandInUi.Label(root, "Footer", ad.IsTestAd ? "This is a test ad." : "ChromaClimb house ad", 32f, new Rgba(1, 1, 1, 0.6f));
         footer.Rect.At(0.5f, 1f, 900f, 60f, 0f, -80f);
 
+        // Back closes the ad like its close button; the focus starts there too, not on the advertiser's button
+        StandInUi.Keys(root, closeButton, closeButton);
         Show(totalSeconds, totalSeconds <= 0f);
     }
 

@@ -77,6 +77,7 @@ internal sealed class LeaderboardScreen
         StandInUi.Label(card.SceneObject, "Footer", footer, 34f, StandInUi.Quiet).Rect.At(0.5f, 1f, 700f, 60f, 0f, -190f);
         var done = StandInUi.Button(card.SceneObject, "CloseWide", StandInUi.Accent, "Close", close);
         done.GetComponent<UiRect>()!.At(0.5f, 1f, 520f, 120f, 0f, -90f);
+        StandInUi.Keys(root, done, done);
     }
 
     public SceneObject Root => root;

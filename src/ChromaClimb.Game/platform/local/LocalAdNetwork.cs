@@ -128,11 +128,15 @@ public sealed class LocalAdNetwork : IAdNetwork
         });
     }
 
-    /// <summary>The desktop window got the focus back: the app came to the foreground.</summary>
-    public void NotifyAppForeground() => schedule.After(0f, () => AppStateChanged?.Invoke(AppState.Foreground));
+    /// <summary>
+    /// The desktop window is shown again after being minimised or hidden: the app came to the
+    /// foreground. Raised at once (the host calls between frames, on the main thread), so the
+    /// moment is the moment the window came back.
+    /// </summary>
+    public void NotifyAppForeground() => AppStateChanged?.Invoke(AppState.Foreground);
 
-    /// <summary>The desktop window lost the focus.</summary>
-    public void NotifyAppBackground() => schedule.After(0f, () => AppStateChanged?.Invoke(AppState.Background));
+    /// <summary>The desktop window was minimised or hidden: the app went to the background.</summary>
+    public void NotifyAppBackground() => AppStateChanged?.Invoke(AppState.Background);
 
     internal void Show(LocalFullScreenAd ad, Action<AdReward>? onEarned)
     {
@@ -169,12 +173,17 @@ public sealed class LocalAdNetwork : IAdNetwork
             pausedGame = true;
         }
 
-        var value = new AdValue(ad.IsTestAd ? 0 : Settings.ImpressionValueMicros, "USD");
+        // a test ad or a house ad is paid by nobody: no paid event rather than a made-up revenue
+        var micros = ad.IsTestAd ? 0 : Settings.ImpressionValueMicros;
+        var value = new AdValue(micros, "USD");
         schedule.After(0f, () =>
         {
             ad.RaiseOpened();
             ad.RaiseImpression();
-            ad.RaisePaid(value);
+            if (value.ValueMicros > 0)
+            {
+                ad.RaisePaid(value);
+            }
         });
     }
 

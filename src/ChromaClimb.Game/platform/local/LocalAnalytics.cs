@@ -22,6 +22,9 @@ public sealed class LocalAnalytics : IAnalytics
     private readonly List<LocalAnalyticsEvent> events = new();
     private bool toldWriteError;
 
+    // whether the file may end inside a line (torn by a crash or a full disk): checked before the next append
+    private bool lineStartUnknown = true;
+
     public LocalAnalytics(World world)
     {
         this.world = world;
@@ -54,6 +57,19 @@ public sealed class LocalAnalytics : IAnalytics
 
         var statusText = status == ProgressionStatus.Start ? "start" : "complete";
         Record(new LocalAnalyticsEvent(world.Clock.UtcNow, "progression", statusText, strings, score));
+    }
+
+    private static bool EndsInsideALine(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0)
+        {
+            return false;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 
     /// <summary>The JSON line of one event.</summary>
@@ -98,10 +114,23 @@ public sealed class LocalAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(world.DataDirectory);
-            File.AppendAllText(FilePath, ToJsonLine(e) + "\n");
+            var line = ToJsonLine(e) + "\n";
+            if (lineStartUnknown)
+            {
+                // a torn last line must not swallow this event: start it on a line of its own
+                if (EndsInsideALine(FilePath))
+                {
+                    line = "\n" + line;
+                }
+
+                lineStartUnknown = false;
+            }
+
+            File.AppendAllText(FilePath, line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            lineStartUnknown = true;
             if (!toldWriteError)
             {
                 toldWriteError = true;

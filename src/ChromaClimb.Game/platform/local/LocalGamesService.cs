@@ -60,7 +60,7 @@ public sealed class LocalGamesService : IGamesService
             var outcome = Settings.SignInOutcome;
             if (outcome == SignInStatus.Success)
             {
-                Profile ??= LocalProfile.LoadOrCreate(world.DataDirectory, Settings.PlayerName, world.Log.LogError);
+                Profile ??= LocalProfile.LoadOrCreate(world.DataDirectory, Settings.PlayerName, world.Clock.UtcNow, world.Log.LogError);
                 Debug("Signed in as " + Profile.DisplayName + ".");
                 if (Settings.ShowSignInBanner)
                 {

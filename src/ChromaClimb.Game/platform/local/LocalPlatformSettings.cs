@@ -98,8 +98,11 @@ public sealed class LocalAdNetworkSettings
     /// <summary>Stops game time while a full-screen ad is open, as a phone does with the app behind an ad.</summary>
     public bool PauseGameWhileShowing { get; set; } = true;
 
-    /// <summary>Reported revenue per impression of a real (non-test) unit, millionths of a dollar.</summary>
-    public long ImpressionValueMicros { get; set; } = 1500;
+    /// <summary>
+    /// Revenue reported per impression of a real (non-test) unit, millionths of a dollar. The
+    /// game's own house ads earn nothing, so by default no paid event is raised at all.
+    /// </summary>
+    public long ImpressionValueMicros { get; set; }
 
     public string RewardType { get; set; } = "Reward";
 

@@ -7,10 +7,14 @@ public sealed record LocalProfile(string PlayerId, string DisplayName)
 {
     public const string FileName = "games-profile.json";
 
-    /// <summary>Reads the profile, or makes and saves a new one (named <paramref name="name"/>) when there is none.</summary>
-    public static LocalProfile LoadOrCreate(string dataDirectory, string? name, Action<string> reportError)
+    /// <summary>
+    /// Reads the profile, or makes and saves a new one (named <paramref name="name"/>) when there is
+    /// none. A file that cannot be read is kept aside first, never overwritten.
+    /// </summary>
+    public static LocalProfile LoadOrCreate(string dataDirectory, string? name, DateTime utcNow, Action<string> reportError)
     {
         var path = Path.Combine(dataDirectory, FileName);
+        string? problem = null;
         try
         {
             if (File.Exists(path))
@@ -22,11 +26,18 @@ public sealed record LocalProfile(string PlayerId, string DisplayName)
                 {
                     return new LocalProfile(id, shown);
                 }
+
+                problem = "no player id and name in it";
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
-            reportError($"The games profile could not be read ({ex.Message}); making a new one.");
+            problem = ex.Message;
+        }
+
+        if (problem is not null)
+        {
+            UnreadableFile.KeepAside(path, utcNow, "The games profile", problem, reportError);
         }
 
         var profile = new LocalProfile(Guid.NewGuid().ToString("N"), DefaultName(name));

@@ -139,9 +139,9 @@ public sealed class LocalPushMessaging : IPushMessaging
             var stored = JsonNode.Parse(File.ReadAllText(path))?["token"]?.GetValue<string>();
             return string.IsNullOrEmpty(stored) ? null : stored;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
-            world.Log.LogError($"The push registration could not be read ({ex.Message}); registering again.");
+            UnreadableFile.KeepAside(path, world.Clock.UtcNow, "The push registration", ex.Message, world.Log.LogError);
             return null;
         }
     }

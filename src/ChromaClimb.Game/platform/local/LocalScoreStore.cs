@@ -114,17 +114,7 @@ public sealed class LocalScoreStore
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or NullReferenceException or IOException)
         {
-            var aside = path + ".unreadable-" + clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                reportError($"The leaderboards file was unreadable ({ex.Message}); kept it as {aside}.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                reportError($"The leaderboards file was unreadable ({ex.Message}) and could not be moved aside: {moveError.Message}");
-            }
-
+            UnreadableFile.KeepAside(path, clock.UtcNow, "The leaderboards file", ex.Message, reportError);
             result.Clear();
         }
 

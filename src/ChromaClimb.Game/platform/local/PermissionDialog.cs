@@ -29,6 +29,8 @@ internal sealed class PermissionDialog
         no.GetComponent<UiRect>()!.At(0.5f, 1f, 360f, 120f, -195f, -100f);
         var yes = StandInUi.Button(card.SceneObject, "Allow", StandInUi.Accent, "Allow", allow, 44f);
         yes.GetComponent<UiRect>()!.At(0.5f, 1f, 360f, 120f, 195f, -100f);
+        // Back answers like the system's back key: no
+        StandInUi.Keys(root, no, yes);
         AllowButton = yes;
         DenyButton = no;
     }

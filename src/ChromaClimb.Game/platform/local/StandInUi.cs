@@ -27,17 +27,29 @@ internal static class StandInUi
     public const int AdSortOrder = 1000;
     public const int BannerSortOrder = 980;
 
-    /// <summary>A canvas that survives scene loads, with a full-screen backdrop that takes every click.</summary>
+    /// <summary>
+    /// A canvas that survives scene loads, with a full-screen backdrop that takes every click: a
+    /// window that takes all input while it is up (see <see cref="Keys"/>).
+    /// </summary>
     public static SceneObject Overlay(World world, string name, int sortOrder, Rgba backdrop, Rgba? backdropBottom = null)
     {
         var root = UiBuilder.CreateCanvas(world, name, Reference, 0.5f, sortOrder);
         world.KeepAcrossScenes(root);
+        root.AddComponent<UiModal>();
         var back = UiBuilder.Image(root, "Backdrop", backdrop);
         back.Rect.Fill();
         back.CornerRadius = 0f;
         back.GradientBottom = backdropBottom;
         back.RaycastTarget = true;
         return root;
+    }
+
+    /// <summary>What Back (Escape, B) presses on an overlay, and where the keyboard focus starts.</summary>
+    public static void Keys(SceneObject overlay, UiButton? back, UiButton? first)
+    {
+        var modal = overlay.GetComponent<UiModal>()!;
+        modal.CancelButton = back;
+        modal.DefaultButton = first;
     }
 
     public static UiImage Panel(SceneObject parent, string name, Rgba color, float radius)

@@ -1,22 +1,25 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
-using ChromaClimb.Engine.Input;
 using ChromaClimb.Engine.Ui;
 
 namespace ChromaClimb.Game.Scenes.Menu;
 
 /// <summary>
-/// Scrolls a tall content rect inside a viewport by dragging (or the arrow keys). The content's
-/// anchored y is the scroll: 0 at the top, negative further down. A drag longer than a few
-/// pixels keeps the button it started on from clicking.
+/// Scrolls a tall content rect inside a viewport by dragging, by the mouse wheel over it, and to
+/// the button that takes the keyboard focus. The content's anchored y is the scroll: 0 at the
+/// top, negative further down. A drag longer than a few pixels keeps the button it started on
+/// from clicking.
 /// </summary>
 public sealed class ScrollArea : Component
 {
     /// <summary>Drag distance, in surface pixels, from which a press is a scroll and not a click.</summary>
     public const float DragThreshold = 14f;
 
-    /// <summary>Arrow-key scroll speed, canvas units per second.</summary>
-    public const float KeySpeed = 1600f;
+    /// <summary>Canvas units one notch of the mouse wheel scrolls.</summary>
+    public const float WheelStep = 180f;
+
+    /// <summary>Room kept between a focused button and the viewport's edge, canvas units.</summary>
+    public const float FocusMargin = 40f;
 
     public UiRect? viewport;
     public UiRect? content;
@@ -30,6 +33,7 @@ public sealed class ScrollArea : Component
     private float startOffset;
     private UiButton? held;
     private bool heldWasInteractable;
+    private UiButton? revealed;
 
     protected override void EachFrame()
     {
@@ -38,15 +42,15 @@ public sealed class ScrollArea : Component
             return;
         }
 
-        var input = World.Input;
+        var input = Input;
         var scale = MathF.Max(viewport.PixelScale, 1e-3f);
-        if (input.TapBegan && viewport.PixelRect.Contains(input.PointerPosition))
+        if (input.PointerPressed(out var at) && viewport.PixelRect.Contains(at))
         {
             dragging = true;
             scrolled = false;
-            pressY = input.PointerPosition.Y;
+            pressY = at.Y;
             startOffset = content.AnchoredPosition.Y;
-            held = FindButton(World.Ui.HitTest(input.PointerPosition));
+            held = FindButton(World.Ui.HitTest(at));
         }
 
         if (dragging)
@@ -79,26 +83,62 @@ public sealed class ScrollArea : Component
             }
         }
 
-        var keys = 0f;
-        if (input.GetKey(Key.Down))
+        var wheel = input.Scroll;
+        if (wheel != 0f && !dragging && viewport.PixelRect.Contains(input.PointerPosition))
         {
-            keys -= 1f;
+            SetOffset(content.AnchoredPosition.Y + wheel * WheelStep);
         }
-
-        if (input.GetKey(Key.Up))
-        {
-            keys += 1f;
-        }
-
-        if (keys != 0f)
-        {
-            SetOffset(content.AnchoredPosition.Y + keys * KeySpeed * World.Time.UnscaledDeltaTime);
-        }
-        else if (!dragging)
+        else if (!RevealFocus(scale) && !dragging)
         {
             // keep the content in range when it shrinks (bought cards leave the store)
             SetOffset(content.AnchoredPosition.Y);
         }
+    }
+
+    /// <summary>A button of the content that has just taken the keyboard focus scrolls into view.</summary>
+    private bool RevealFocus(float scale)
+    {
+        var focus = World.Ui.Focus;
+        var button = focus.Visible ? focus.Focused : null;
+        if (ReferenceEquals(button, revealed))
+        {
+            return false;
+        }
+
+        revealed = button;
+        if (button?.TargetImage is not { } image || !IsInContent(button.Transform))
+        {
+            return false;
+        }
+
+        var r = image.Rect.PixelRect;
+        var view = viewport!.PixelRect;
+        var margin = FocusMargin * scale;
+        var shift = 0f;
+        if (r.Bottom + margin > view.Bottom)
+        {
+            shift = -(r.Bottom + margin - view.Bottom);
+        }
+        else if (r.Y - margin < view.Y)
+        {
+            shift = view.Y - (r.Y - margin);
+        }
+
+        SetOffset(content!.AnchoredPosition.Y + shift / scale);
+        return true;
+    }
+
+    private bool IsInContent(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, content!.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void Hidden()

@@ -8,18 +8,28 @@ namespace ChromaClimb.Game.Screens.Sounds;
 /// </summary>
 public sealed class GameSounds
 {
+    // in the order of the properties below; each renders alone, so they render side by side
+    private static readonly Func<MixBuffer>[] Renders =
+    [
+        UiEffects.Click, UiEffects.GameOver, UiEffects.Drop, PlayerEffects.Jump, PlayerEffects.Hit,
+        PlayerEffects.Death, EnemyEffects.Attack, EnemyEffects.Death, MenuTheme.Render, GameplayTheme.Render,
+    ];
+
     private GameSounds()
     {
-        Click = UiEffects.Click().ToClip(ClickName);
-        GameOver = UiEffects.GameOver().ToClip(GameOverName);
-        Drop = UiEffects.Drop().ToClip(DropName);
-        Jump = PlayerEffects.Jump().ToClip(JumpName);
-        Hit = PlayerEffects.Hit().ToClip(HitName);
-        Death = PlayerEffects.Death().ToClip(DeathName);
-        EnemyAttack = EnemyEffects.Attack().ToClip(EnemyAttackName);
-        EnemyDeath = EnemyEffects.Death().ToClip(EnemyDeathName);
-        MenuMusic = MenuTheme.Render().ToClip(MenuMusicName);
-        GameplayMusic = GameplayTheme.Render().ToClip(GameplayMusicName);
+        // the two music loops take most of the time: every clip renders on a worker of its own
+        var rendered = new MixBuffer[Renders.Length];
+        Parallel.For(0, Renders.Length, i => rendered[i] = Renders[i]());
+        Click = rendered[0].ToClip(ClickName);
+        GameOver = rendered[1].ToClip(GameOverName);
+        Drop = rendered[2].ToClip(DropName);
+        Jump = rendered[3].ToClip(JumpName);
+        Hit = rendered[4].ToClip(HitName);
+        Death = rendered[5].ToClip(DeathName);
+        EnemyAttack = rendered[6].ToClip(EnemyAttackName);
+        EnemyDeath = rendered[7].ToClip(EnemyDeathName);
+        MenuMusic = rendered[8].ToClip(MenuMusicName);
+        GameplayMusic = rendered[9].ToClip(GameplayMusicName);
 
         // entries 0, 1 and 2 are the sound manager's click, game-over and drop slots
         SoundEffects = [Click, GameOver, Drop, Jump, Hit, Death, EnemyAttack, EnemyDeath];
@@ -37,7 +47,7 @@ public sealed class GameSounds
     public const string MenuMusicName = "menuMusic";
     public const string GameplayMusicName = "gameplayMusic";
 
-    /// <summary>Builds all clips: about 0.1-0.2 s of work, so do it once at start-up.</summary>
+    /// <summary>Builds all clips: about 0.1-0.2 s of work on one core, so do it once, off the main thread (<see cref="SoundManager.PrepareLibrary"/>).</summary>
     public static GameSounds Create() => new();
 
     public AudioClip Click { get; }

@@ -67,11 +67,12 @@ internal sealed class MenuApp
     /// the stored settings of an earlier launch, if any.
     /// </summary>
     public static MenuApp Launch(ISettingsStore? settings = null, DateTime? utcNow = null, TimeZoneInfo? zone = null,
-        Action<LocalPlatformSettings>? platform = null, float? startDuration = null)
+        Action<LocalPlatformSettings>? platform = null, float? startDuration = null, bool developerKeys = false)
     {
         var host = new HeadlessHost(new WorldOptions
         {
             RethrowComponentErrors = true,
+            DeveloperKeys = developerKeys,
             Log = new MemoryLog(),
             Settings = settings ?? new MemorySettingsStore(),
             Clock = new ManualClock(utcNow ?? Start, zone),
@@ -119,14 +120,29 @@ internal sealed class MenuApp
     // one folder for every test's local platform files (the tests run one at a time)
     private static string FreshDataDirectory()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "chromaclimb-menu-tests");
-        if (Directory.Exists(dir))
+        // one directory per launch: other test runs on this machine use the same temp folder at the
+        // same time; only directories left from long ago are cleared
+        var root = Path.Combine(Path.GetTempPath(), "chromaclimb-menu-tests");
+        if (Directory.Exists(root))
         {
-            Directory.Delete(dir, recursive: true);
+            foreach (var old in Directory.EnumerateDirectories(root))
+            {
+                try
+                {
+                    if (Directory.GetLastWriteTimeUtc(old) > DateTime.UtcNow.AddHours(-1))
+                    {
+                        continue;
+                    }
+
+                    Directory.Delete(old, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
         }
 
-        Directory.CreateDirectory(dir);
-        return dir;
+        return Directory.CreateDirectory(Path.Combine(root, Guid.NewGuid().ToString("N"))).FullName;
     }
 
     /// <summary>The design events sent so far.</summary>

@@ -11,7 +11,7 @@ public sealed class StartScreenTests
     private const string MenuMusic = "menuMusic";
 
     [Fact]
-    public void First_launch_resets_and_saves_the_record_shows_privacy_then_splash_then_music()
+    public void First_launch_resets_and_saves_the_record_shows_the_splash_then_privacy_and_music()
     {
         var app = MenuApp.Launch();
 
@@ -19,7 +19,8 @@ public sealed class StartScreenTests
         Assert.Equal(TickText.From(app.Clock.UtcNow), app.Data.receivedDate);
         Assert.Equal(app.Data.receivedDate, app.Data.nextDate);
         Assert.Contains("\"FirstTime\":false", app.World.Settings.GetString(PersistentDataManager.Key));
-        Assert.True(app.Ui.privacyPanel!.ActiveSelf);
+        // one window at a time: the privacy panel comes once the splash has been seen
+        Assert.False(app.Ui.privacyPanel!.ActiveSelf);
         Assert.True(app.StartScreen.splashScreen!.ActiveSelf);
         Assert.Equal(1, app.Count("Splash Started"));
         Assert.Equal(0, app.Audio.PlayCount(MenuMusic));
@@ -119,15 +120,26 @@ public sealed class StartScreenTests
     }
 
     [Fact]
-    public void Pressing_S_dates_the_last_daily_claim_one_day_back()
+    public void With_the_developer_keys_pressing_S_dates_the_last_daily_claim_one_day_back()
     {
-        var app = MenuApp.Launch();
+        var app = MenuApp.Launch(developerKeys: true);
         app.FinishSplash();
 
         app.Host.PressKey(Key.S);
 
         Assert.True(DailyDayText.TryDecode(GameManager.DailyDay, app.Clock.LocalZone, out var claimed));
         Assert.Equal(app.Clock.UtcNow.AddDays(-1), claimed, TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void For_a_player_S_does_nothing_to_the_daily_popup()
+    {
+        var app = MenuApp.Launch();
+        app.FinishSplash();
+
+        app.Host.PressKey(Key.S);
+
+        Assert.Equal(DailyDayText.Never, GameManager.DailyDay);
     }
 
     [Fact]

@@ -33,17 +33,21 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
-    public void The_space_key_jumps_on_release_and_holding_it_does_nothing()
+    public void Space_held_down_rises_in_the_frame_it_is_read_and_neither_holding_nor_the_release_jumps_again()
     {
         var rig = PlayerRig.Start();
+        var floor = rig.Feet;
 
-        rig.World.Input.SetKey(Key.Space, true);
-        rig.Host.Step(10);
-        Assert.False(rig.Rising);
-
-        rig.World.Input.SetKey(Key.Space, false);
+        rig.World.Input.Press(Key.Space);
         rig.Host.Step();
-        Assert.True(rig.Rising);
+        Assert.True(rig.Feet > floor, "no frame between the press being read and the rise");
+
+        rig.Host.Step(10);
+        Assert.True(rig.Player.canDoubleJump, "holding Space is one press");
+
+        rig.World.Input.Release(Key.Space);
+        rig.Host.Step();
+        Assert.True(rig.Player.canDoubleJump, "the release does nothing");
     }
 
     [Fact]

@@ -75,41 +75,67 @@ public sealed class PlayerJumpTests
     }
 
     [Fact]
-    public void A_second_tap_while_still_grounded_double_jumps_and_starts_a_new_ground_jump_too()
+    public void A_second_press_early_in_the_rise_double_jumps_once_and_starts_no_second_ground_jump()
     {
         var rig = PlayerRig.Start();
-        rig.World.Input.SetKey(Key.Space, true);
+        rig.PointerDown();
+        Assert.True(rig.Player.isGrounded, "the ground ray still reaches the floor in the first frame of the rise");
+
+        rig.World.Input.Press(Key.Space);
         rig.Host.Step();
 
-        // the touch and the space release land in one frame: ground jump, then double jump and a fresh ground jump
-        rig.World.Input.SetKey(Key.Space, false);
-        rig.PointerDown();
-
-        Assert.Equal(2, rig.World.Tweens.Count);
-        Assert.True(rig.Player.canDoubleJump);
+        Assert.Equal(1, rig.World.Tweens.Count);
+        Assert.False(rig.Player.canDoubleJump);
         Assert.True(rig.Player.animator!.GetTrigger(PlayerScript.DoubleJumpTrigger));
 
+        // a third press has nothing left to do in the air: it waits for the landing
         rig.PointerUp();
         rig.PointerDown();
-        Assert.False(rig.Player.canDoubleJump);
+        Assert.Equal(1, rig.World.Tweens.Count);
     }
 
-    [Fact]
-    public void The_jump_button_double_jumps_only_inside_the_window_after_the_ground_jump()
+    [Theory]
+    [InlineData(Key.Pointer)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.GamepadA)]
+    public void Every_jump_input_jumps_on_its_press_and_double_jumps_in_the_air(Key key)
     {
         var rig = PlayerRig.Start();
-        rig.PointerDown();
-        rig.World.Input.SetKey(Key.Space, true);
-        rig.Host.Step();
-        Assert.False(rig.Player.canDoubleJump);
-        Assert.True(rig.Player.animator!.GetTrigger(PlayerScript.DoubleJumpTrigger));
+        var floor = rig.Feet;
 
-        var late = PlayerRig.Start();
-        late.PointerDown();
-        late.Host.StepSeconds(late.Player.doubleJumpWindow + 0.05f);
-        late.World.Input.SetKey(Key.Space, true);
-        late.Host.Step();
-        Assert.True(late.Player.canDoubleJump);
+        Press(rig, key);
+        Assert.True(rig.Feet > floor, "the rise starts in the frame of the press");
+        Assert.True(rig.Player.canDoubleJump);
+        Release(rig, key);
+
+        rig.Host.RunUntil(() => rig.Player.dropping, 60, "coming down");
+        Press(rig, key);
+        Assert.False(rig.Player.canDoubleJump);
+        Assert.True(rig.Rising);
+    }
+
+    private static void Press(PlayerRig rig, Key key)
+    {
+        if (key == Key.Pointer)
+        {
+            rig.PointerDown();
+        }
+        else
+        {
+            rig.Host.KeyDown(key);
+        }
+    }
+
+    private static void Release(PlayerRig rig, Key key)
+    {
+        if (key == Key.Pointer)
+        {
+            rig.PointerUp();
+        }
+        else
+        {
+            rig.Host.KeyUp(key);
+        }
     }
 
     [Theory]

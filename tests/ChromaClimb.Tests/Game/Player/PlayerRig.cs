@@ -75,7 +75,13 @@ internal sealed class PlayerRig
         var analytics = new RecordingAnalytics();
         w.Services.Set<IAnalytics>(analytics);
         AppObjects.Build(w);
-        record?.Invoke(ChromaClimb.Game.Progress.GameManager.instance!.gData);
+        if (record is not null)
+        {
+            // a record with something in it is a returning player's: no first-run reset
+            var data = ChromaClimb.Game.Progress.GameManager.instance!.gData;
+            data.FirstTime = false;
+            record(data);
+        }
 
         var handler = w.Create("GameHandler").AddComponent<GameHandler>();
         handler.maxPaintDrops = 10;

@@ -114,9 +114,9 @@ public sealed class PersistenceTests : IDisposable
 
     [Theory]
     [InlineData("{\"Coins\":120,")]
-    [InlineData("{\"Coins\":\"120\"}")]
     [InlineData("[{\"Coins\":120}]")]
-    public void Unreadable_text_is_kept_aside_before_the_next_save_replaces_it(string damaged)
+    [InlineData("not a record")]
+    public void Text_that_is_no_record_is_kept_aside_and_no_first_run_reset_runs_over_it(string damaged)
     {
         var store = new MemorySettingsStore();
         store.SetString("GameData", damaged);
@@ -128,12 +128,86 @@ public sealed class PersistenceTests : IDisposable
         Assert.Contains("GameData could not be read", error);
         Assert.Contains(asideKey, error);
         Assert.Equal(damaged, store.GetString(asideKey));
+        Assert.Equal(RecordLoad.KeptAside, app.Persistence.LastLoad);
         Assert.Equal(DesignerText(), GameDataWriter.Write(app.Data));
 
+        Assert.False(app.Persistence.FirstRunResetIfDue());
         app.Manager.AddCoin(1);
 
         Assert.Equal(damaged, store.GetString(asideKey));
-        Assert.StartsWith("{\"FirstTime\":true", store.GetString("GameData"));
+        Assert.StartsWith("{\"FirstTime\":false", store.GetString("GameData"));
+    }
+
+    public static TheoryData<string, string, Func<GameData, object?>, object?> DamagedRecords() => new()
+    {
+        // what is stored, the field it names, what must be loaded, its value
+        { "{\"FirstTime\":false,\"Coins\":120.0,\"HighScore\":9}", "", d => d.Coins, 120 },
+        { "{\"FirstTime\":false,\"Coins\":120,\"HighScore\":3000000000}", "HighScore", d => (d.Coins, d.HighScore), (120, 0) },
+        { "{\"FirstTime\":false,\"Coins\":\"120\",\"HighScore\":9}", "Coins", d => (d.Coins, d.HighScore), (0, 9) },
+        { "{\"FirstTime\":\"no\",\"Coins\":120}", "FirstTime", d => (d.FirstTime, d.Coins), (false, 120) },
+        { "{\"FirstTime\":true,\"Coins\":120,\"Music\":\"on\"}", "Music", d => (d.FirstTime, d.Coins, d.Music), (false, 120, false) },
+        { "{\"FirstTime\":false,\"Coins\":5,\"HatsData\":[{\"propName\":\"Old Cap\",\"isUnlocked\":1},7]}", "HatsData[0].isUnlocked",
+            d => (d.HatsData![0]!.propName, d.HatsData[0]!.isUnlocked, d.HatsData[1]!.propName), ("Old Cap", false, "Top Hat") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_loads_field_by_field_and_its_text_is_kept_aside(string stored, string field, Func<GameData, object?> loaded, object? expected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("GameData", stored);
+
+        var app = ProgressApp.Start(store);
+        app.Persistence.FirstRunResetIfDue(); // what the start screen does next
+
+        Assert.Equal(expected, loaded(app.Data));
+        Assert.False(app.Data.FirstTime);
+        var asideKey = PersistentDataManager.UnreadableKeyPrefix + "20260301T093000Z";
+        if (field.Length == 0)
+        {
+            Assert.Equal(RecordLoad.Loaded, app.Persistence.LastLoad);
+            Assert.Empty(app.Log.Errors);
+            Assert.False(store.HasKey(asideKey));
+            return;
+        }
+
+        Assert.Equal(RecordLoad.LoadedWithRepairs, app.Persistence.LastLoad);
+        var error = Assert.Single(app.Log.Errors);
+        Assert.Contains("\"" + field + "\"", error);
+        Assert.Contains(asideKey, error);
+        app.Manager.AddCoin(1);
+        Assert.Equal(stored, store.GetString(asideKey));
+    }
+
+    [Fact]
+    public void Settings_restored_from_the_last_good_copy_are_never_reset_for_a_first_run()
+    {
+        var store = new MemorySettingsStore { Recovered = true };
+        store.SetString("GameData", "{\"FirstTime\":true,\"Coins\":300}");
+
+        var app = ProgressApp.Start(store);
+
+        Assert.False(app.Persistence.FirstRunResetIfDue());
+        Assert.Equal(300, app.Data.Coins);
+        Assert.False(app.Data.FirstTime);
+        Assert.StartsWith("{\"FirstTime\":false", store.GetString("GameData"));
+    }
+
+    [Fact]
+    public void A_newer_builds_longer_arrays_and_unknown_keys_survive_the_next_save()
+    {
+        var newer = GameDataWriter.Write(DesignerData.CreateGameData())
+            .Replace("\"FirstTime\":true", "\"FirstTime\":false")
+            .Replace("\"currentDay\":false}]}", "\"currentDay\":false},{\"rewardName\":\"Day 8\",\"Type\":0,\"Description\":null,\"day\":8,\"count\":500,\"claimed\":true,\"currentDay\":false}],\"Gems\":12}");
+        var store = new MemorySettingsStore();
+        store.SetString("GameData", newer);
+
+        var app = ProgressApp.Start(store);
+        app.Manager.AddCoin(4);
+
+        Assert.Equal(7, app.Data.WeekData!.Length);
+        Assert.Equal(newer.Replace("\"Coins\":0", "\"Coins\":4"), store.GetString("GameData"));
+        Assert.Empty(app.Log.Errors);
     }
 
     [Fact]

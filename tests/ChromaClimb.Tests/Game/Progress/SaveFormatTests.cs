@@ -113,16 +113,73 @@ public class SaveFormatTests
     [InlineData("not json")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
-    [InlineData("{\"Coins\":\"many\"}")]
-    [InlineData("{\"Coins\":3000000000}")]
-    [InlineData("{\"FirstTime\":1}")]
-    [InlineData("{\"HatsData\":{\"propName\":\"Cap\"}}")]
-    [InlineData("{\"HatsData\":[7]}")]
-    [InlineData("{\"CoinsData\":[{\"price\":\"free\"}]}")]
+    [InlineData("{\"Coins\":1,\"x\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
     public void Text_that_is_not_a_record_gives_a_reason(string text)
     {
         Assert.False(GameDataReader.TryRead(text, out var d, out var error));
         Assert.Null(d);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    // field, what it holds, what it reads as
+    [InlineData("{\"Coins\":120.0,\"HighScore\":7}", "Coins", "120", null)]
+    [InlineData("{\"Coins\":1.2e2,\"HighScore\":7}", "Coins", "120", null)]
+    [InlineData("{\"Coins\":\"many\",\"HighScore\":7}", "Coins", "0", "\"Coins\": expected a 32-bit whole number, found \"many\"")]
+    [InlineData("{\"Coins\":10.5,\"HighScore\":7}", "Coins", "0", "\"Coins\"")]
+    [InlineData("{\"HighScore\":3000000000,\"Coins\":7}", "HighScore", "0", "\"HighScore\"")]
+    [InlineData("{\"FirstTime\":1,\"Coins\":7}", "FirstTime", "False", "\"FirstTime\": expected true or false")]
+    [InlineData("{\"receivedDate\":5,\"Coins\":7}", "receivedDate", "", "\"receivedDate\"")]
+    [InlineData("{\"HatsData\":{\"propName\":\"Cap\"},\"Coins\":7}", "HatsData", "", "\"HatsData\": expected an array or null")]
+    [InlineData("{\"HatsData\":[7,{\"propName\":\"Cap\"}],\"Coins\":7}", "HatsData[0]", "", "\"HatsData[0]\": expected an object or null")]
+    [InlineData("{\"CoinsData\":[{\"price\":\"free\",\"amount\":50}],\"Coins\":7}", "CoinsData[0].price", "0", "\"CoinsData[0].price\": expected a number")]
+    [InlineData("{\"HatsData\":[{\"priceCoins\":300.0,\"isUnlocked\":\"yes\"}],\"Coins\":7}", "HatsData[0].priceCoins", "300", "\"HatsData[0].isUnlocked\"")]
+    public void A_field_that_cannot_be_read_stays_fresh_and_the_rest_is_read(string text, string field, string expected, string? problem)
+    {
+        var read = GameDataReader.Read(text);
+
+        var d = Assert.IsType<GameData>(read.Record);
+        Assert.Null(read.Error);
+        Assert.Equal(expected, FieldText(d, field));
+        Assert.Equal(7, field == "Coins" ? d.HighScore : d.Coins);
+        if (problem is null)
+        {
+            Assert.Empty(read.FieldProblems);
+        }
+        else
+        {
+            Assert.Contains(problem, Assert.Single(read.FieldProblems));
+        }
+    }
+
+    private static string FieldText(GameData d, string field) => field switch
+    {
+        "Coins" => d.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "HighScore" => d.HighScore.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "FirstTime" => d.FirstTime.ToString(),
+        "receivedDate" => d.receivedDate ?? "",
+        "HatsData" => d.HatsData is null ? "" : "array",
+        "HatsData[0]" => d.HatsData![0] is null ? "" : "entry",
+        "CoinsData[0].price" => d.CoinsData![0]!.price.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "HatsData[0].priceCoins" => d.HatsData![0]!.priceCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => throw new ArgumentOutOfRangeException(nameof(field)),
+    };
+
+    [Fact]
+    public void What_a_newer_build_wrote_is_read_and_written_back_unchanged()
+    {
+        // unknown keys at the top and in an entry (this build writes them after its own), and an
+        // eighth day this build does not have
+        var designers = GameDataWriter.Write(DesignerData.CreateGameData());
+        var newer = designers
+            .Replace("\"currentDay\":false}]}", "\"currentDay\":false},{\"rewardName\":\"Day 8\",\"Type\":0,\"Description\":null,\"day\":8,\"count\":500,\"claimed\":false,\"currentDay\":false,\"glow\":true}],\"Gems\":12,\"Cloud\":{\"id\":\"x\",\"at\":[1,2]}}")
+            .Replace("\"priceCoins\":150,\"isUnlocked\":false,\"propType\":0}", "\"priceCoins\":150,\"isUnlocked\":false,\"propType\":0,\"rarity\":3}");
+        Assert.Contains("\"rarity\":3", newer);
+        Assert.Contains("Day 8", newer);
+
+        var read = GameDataReader.Read(newer);
+
+        Assert.Empty(read.FieldProblems);
+        Assert.Equal(newer, GameDataWriter.Write(read.Record!));
     }
 }

@@ -153,4 +153,43 @@ public sealed class FrozenRunTests
         // one drop every 2 to 4 s: 8 to 15 in 30 s (two chains would take 15 to 30)
         Assert.InRange(100 - player.stats.PaintDrops, 8, 14);
     }
+
+    [Theory]
+    [InlineData("the paint runs out")]
+    [InlineData("the camera leaves it behind")]
+    [InlineData("a detector asks again")]
+    public void A_second_death_under_the_offer_keeps_the_first_reason_and_its_one_countdown(string second)
+    {
+        using var run = GameplayRun.Start().Play();
+        var manager = ChromaClimb.Game.Progress.GameManager.instance!;
+        run.Handler.coinsEarned = 7;
+        var coins = manager.gData.Coins;
+        run.Die(2, "Wrong Tile");
+        run.Host.StepSeconds(1.5f);
+        Assert.Equal("4", run.Ui.reviveTimerText!.Text);
+
+        switch (second)
+        {
+            case "the paint runs out":
+                run.Player.stats.SubtractPaintDrops(run.Player.stats.PaintDrops);
+                break;
+            case "the camera leaves it behind":
+                run.Rig.Transform.Position = run.Rig.Transform.Position with { Y = run.Player.Transform.Position.Y + 40f };
+                break;
+            default:
+                run.Ui.ShowRevive("Out Of Camera.");
+                break;
+        }
+
+        run.Host.StepSeconds(0.2f);
+        Assert.Equal(2, run.Handler.deathReason);
+        Assert.Equal("4", run.Ui.reviveTimerText.Text);
+        Assert.DoesNotContain("Paint dried up", run.Log.Lines);
+        Assert.DoesNotContain("Out Of Camera.", run.Log.Lines);
+
+        run.Host.StepSeconds(run.Ui.timeForRevive);
+        Assert.Equal("GameOver", run.Ui.gameOverText!.Text);
+        // the run ended once: its coins paid once
+        Assert.Equal(coins + 7, manager.gData.Coins);
+    }
 }

@@ -104,11 +104,11 @@ public sealed class RevivePlayThroughTests
                 run.Die(3, "");
                 break;
             case Death.OutOfCamera:
-                // the rig a little more than the lost distance above the character (a catch-up in progress let go)
+                // the rig far above the character, out of the picture (a catch-up in progress let go)
                 var rig = run.Rig.Transform;
                 run.World.Tweens.Kill(rig);
                 run.Rig.goingBack = false;
-                rig.Position = rig.Position with { Y = player.Transform.Position.Y + CameraMove.LostDistance + 0.5f };
+                rig.Position = rig.Position with { Y = player.Transform.Position.Y + 40f };
                 break;
         }
     }

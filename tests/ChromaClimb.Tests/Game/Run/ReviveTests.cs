@@ -1,4 +1,5 @@
 using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Platform.Local;
 
 namespace ChromaClimb.Tests.Game.Run;
 
@@ -150,5 +151,27 @@ public sealed class ReviveTests
 
         Assert.Equal(coins + 42, manager.gData.Coins);
         run.Host.RunUntil(() => run.World.Scenes.ActiveIndex == (int)SceneName.MainMenu, 600, "main menu");
+    }
+
+    [Fact]
+    public void One_revive_sends_one_event_even_when_its_first_ad_was_closed_early()
+    {
+        using var run = GameplayRun.Start().Play();
+        var ads = LocalPlatform.Of(run.World)!;
+        run.Die(2, "Wrong Tile");
+
+        run.Handler.WatchAdForRevive();
+        run.Host.Step();
+        Assert.True(ads.Ads.IsShowingFullScreen);
+        ads.Ads.CloseShowing();
+        run.Host.StepSeconds(0.1f);
+        Assert.False(ads.Ads.IsShowingFullScreen);
+        Assert.True(run.Ui.revivePanel!.ActiveSelf);
+
+        run.Handler.WatchAdForRevive();
+        run.Host.StepSeconds(GameplayRun.RewardedSeconds + 0.2f);
+
+        Assert.False(run.Ui.revivePanel!.ActiveSelf);
+        Assert.Equal(1, ads.Analytics.Events.Count(e => e.Strings.Count > 0 && e.Strings[0].StartsWith("Revive:", StringComparison.Ordinal)));
     }
 }

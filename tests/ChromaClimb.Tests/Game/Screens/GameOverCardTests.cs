@@ -1,5 +1,6 @@
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Tests.Game.Screens;
@@ -34,6 +35,24 @@ public sealed class GameOverCardTests
 
         Assert.Equal("+21", run.Ui.gameOverScript!.coinsText!.Text);
         Assert.Equal(before + 21, run.Data.Coins);
+    }
+
+    [Fact]
+    public void The_runs_payout_and_its_new_high_score_are_one_write()
+    {
+        var run = GameplayRun.Start();
+        run.TapToPlay();
+        run.Data.HighScore = 2;
+        run.Handler.score = 9;
+        run.Handler.coinsEarned = 30;
+        var coins = run.Data.Coins;
+        var commits = run.Settings.Commits;
+
+        run.Handler.GameOver();
+
+        Assert.Equal(commits + 1, run.Settings.Commits);
+        Assert.True(GameDataReader.TryRead(run.Settings.GetString(PersistentDataManager.Key), out var saved, out _));
+        Assert.Equal((coins + 30, 9), (saved!.Coins, saved.HighScore));
     }
 
     [Fact]

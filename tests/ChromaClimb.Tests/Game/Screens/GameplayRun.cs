@@ -20,6 +20,9 @@ internal sealed class CountingSettings : ISettingsStore
 
     public int RecordWrites { get; private set; }
 
+    /// <summary>Writes of the whole store: one per write outside a batch, one per batch.</summary>
+    public int Commits => inner.WriteCount;
+
     public bool HasKey(string key) => inner.HasKey(key);
 
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
@@ -41,6 +44,16 @@ internal sealed class CountingSettings : ISettingsStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
     public void Save() => inner.Save();
+
+    public void BeginBatch() => inner.BeginBatch();
+
+    public void EndBatch() => inner.EndBatch();
+
+    public bool HasUnsavedChanges => inner.HasUnsavedChanges;
+
+    public string? WriteProblem => inner.WriteProblem;
+
+    public bool Recovered => inner.Recovered;
 }
 
 /// <summary>The real gameplay scene, headless, with the unattended platform stand-ins; its first frame has run.</summary>

@@ -61,11 +61,12 @@ public sealed class AdsManagerTests
     [Fact]
     public void Show_without_an_ad_schedules_one_reload_check_however_often_it_is_asked_within_3_s()
     {
-        using var w = new ServicesWorld(s => s.Ads.NoFill = true);
-        var ads = w.BuildAdsAndLoad();
+        // a slow network: the first loads are still out, so only the checks ask for ads
+        using var w = new ServicesWorld(s => s.Ads.LoadLatencySeconds = 20f);
+        var ads = w.BuildAds();
+        w.Host.StepSeconds(w.AdSettings.InitLatencySeconds + 0.05f);
         var inter = ads.interstitialAdController!;
         Assert.Equal(1, w.Count("Loading interstitial ad."));
-        Assert.Contains("Interstitial ad failed to load an ad with error : Code: 3, Message: No fill., Domain: local", w.Log.Errors);
 
         for (var i = 0; i < 5; i++)
         {
@@ -79,25 +80,83 @@ public sealed class AdsManagerTests
         Assert.False(inter.loadingEnumCheck);
         Assert.DoesNotContain("Showing interstitial ad.", w.Log.Lines);
 
-        // Once the network fills again, the next check brings an ad that shows.
-        w.AdSettings.NoFill = false;
-        inter.ShowAd();
-        w.Host.StepSeconds(3f + w.AdSettings.LoadLatencySeconds + 0.1f);
+        // once an ad has come in, the next show shows it
+        w.Host.StepSeconds(20f);
         inter.ShowAd();
         Assert.Contains("Showing interstitial ad.", w.Log.Lines);
         Assert.True(ads.interShowing);
     }
 
     [Fact]
-    public void A_rewarded_offer_with_no_ad_ready_requests_nothing_when_the_caller_only_asks_adStatus()
+    public void Asking_whether_a_rewarded_ad_is_ready_requests_nothing()
     {
         using var w = new ServicesWorld(s => s.Ads.NoFill = true);
         var ads = w.BuildAdsAndLoad();
         var before = w.Platform.Ads.RequestedUnits.Count;
 
-        Assert.False(ads.rewardedAdController!.adStatus());
-        w.Host.StepSeconds(4f);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.False(ads.rewardedAdController!.adStatus());
+        }
+
+        w.Host.Step();
         Assert.Equal(before, w.Platform.Ads.RequestedUnits.Count);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 2f)]
+    [InlineData(3, 4f)]
+    [InlineData(6, 32f)]
+    [InlineData(7, 60f)]
+    [InlineData(50, 60f)]
+    public void A_failed_load_waits_longer_each_time_up_to_a_minute(int failedInARow, float seconds) =>
+        Assert.Equal(seconds, RewardedAdController.RetryDelay(failedInARow));
+
+    [Fact]
+    public void A_failed_load_is_tried_again_after_1_2_and_4_s_until_an_ad_comes_in_for_every_format()
+    {
+        using var w = new ServicesWorld(s => s.Ads.NoFill = true);
+        var ads = w.BuildAds();
+        var loads = new List<(double At, string Unit)>();
+        var seen = 0;
+
+        // the game stands still (a paused run): retries count real time
+        w.World.Time.TimeScale = 0f;
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            w.Host.Step();
+            for (; seen < w.Platform.Ads.RequestedUnits.Count; seen++)
+            {
+                loads.Add((w.World.Time.UnscaledTime, w.Platform.Ads.RequestedUnits[seen]));
+            }
+        }
+
+        var rewarded = loads.Where(l => l.Unit == ServiceSettings.RewardedUnitId).Select(l => l.At).ToArray();
+        Assert.Equal(4, rewarded.Length);
+        // each answer comes 1 s after its request; then 1, 2 and 4 s of waiting
+        Assert.Equal(2.0, rewarded[1] - rewarded[0], 1);
+        Assert.Equal(3.0, rewarded[2] - rewarded[1], 1);
+        Assert.Equal(5.0, rewarded[3] - rewarded[2], 1);
+        foreach (var unit in new[] { ServiceSettings.InterstitialUnitId, ServiceSettings.RewardedInterstitialUnitId, ServiceSettings.AppOpenUnitId })
+        {
+            Assert.Equal(4, loads.Count(l => l.Unit == unit));
+        }
+
+        Assert.Contains("Loading the rewarded ad again in 4 s.", w.Log.Lines);
+        // the fourth answer came at 11.3 s: the next try waits 8 s
+        Assert.Equal(4, ads.rewardedAdController!.FailedLoadsInARow);
+        Assert.Contains("Loading the rewarded ad again in 8 s.", w.Log.Lines);
+
+        // the network fills again: the pending retry brings an ad, and the count starts over
+        w.AdSettings.NoFill = false;
+        w.Host.StepSeconds(9f);
+        Assert.True(ads.GiveRewardedAdStatus());
+        Assert.Equal(0, ads.rewardedAdController.FailedLoadsInARow);
+        Assert.NotNull(ads.appOpenAdController!._appOpenAd);
+        var requests = w.Platform.Ads.RequestedUnits.Count;
+        w.Host.StepSeconds(70f);
+        Assert.Equal(requests, w.Platform.Ads.RequestedUnits.Count);
     }
 
     [Fact]
@@ -193,7 +252,6 @@ public sealed class AdsManagerTests
             "Showing interstitial ad.",
             "Interstitial ad full screen content opened.",
             "Interstitial ad recorded an impression.",
-            "Interstitial ad paid 1500 USD.",
             "Interstitial ad was clicked.",
             "Interstitial ad full screen content closed.",
             "Destroying interstitial ad.",
@@ -201,6 +259,31 @@ public sealed class AdsManagerTests
         };
         var from = w.Log.Lines.IndexOf("Showing interstitial ad.");
         Assert.Equal(expected, w.Log.Lines.Skip(from).Take(expected.Length));
+        // a house ad is paid by nobody: no made-up revenue in the log
+        Assert.DoesNotContain(w.Log.Lines, l => l.Contains(" paid ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1500, "Interstitial ad paid 0.0015 USD.")]
+    [InlineData(2_000_000, "Interstitial ad paid 2 USD.")]
+    public void A_paid_impression_logs_its_value_in_dollars(long micros, string line)
+    {
+        using var w = new ServicesWorld(s => s.Ads.ImpressionValueMicros = micros);
+        var ads = w.BuildAdsAndLoad();
+        ads.ShowInterstital();
+        w.Host.Step();
+
+        Assert.Contains(line, w.Log.Lines);
+    }
+
+    [Fact]
+    public void The_ads_load_the_desktop_units()
+    {
+        using var w = new ServicesWorld();
+        w.BuildAdsAndLoad();
+
+        Assert.All(w.Platform.Ads.RequestedUnits, u => Assert.StartsWith("chromaclimb/desktop/", u));
+        Assert.DoesNotContain(w.Log.Lines, l => l.Contains("android", StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]
@@ -242,21 +325,20 @@ public sealed class AdsManagerTests
     {
         using var w = new ServicesWorld();
         var ads = w.BuildAdsAndLoad();
+        w.Clock.Advance(TimeSpan.FromMinutes(2));
         ads.ShowInterstital();
         w.Host.Step();
         w.Platform.Ads.CloseShowing();
         w.Host.Step();
 
         w.Host.StepSeconds(1.5f);
-        w.Platform.Ads.NotifyAppForeground();
-        w.Host.Step();
+        AwayAndBack(w, 30);
         Assert.Contains("App State changed to : Foreground", w.Log.Lines);
         Assert.DoesNotContain("Showing app open ad.", w.Log.Lines);
         Assert.False(w.Platform.Ads.IsShowingFullScreen);
 
         w.Host.StepSeconds(0.6f);
-        w.Platform.Ads.NotifyAppForeground();
-        w.Host.Step();
+        AwayAndBack(w, 30);
         Assert.Contains("Showing app open ad.", w.Log.Lines);
         Assert.Equal(LocalAdFormat.AppOpen, w.Platform.Ads.ShowingAd!.Format);
     }
@@ -269,13 +351,86 @@ public sealed class AdsManagerTests
     {
         using var w = new ServicesWorld();
         w.BuildAdsAndLoad();
-        w.Clock.Advance(TimeSpan.FromMinutes(minutesOld));
+        w.Clock.Advance(TimeSpan.FromMinutes(minutesOld - 1));
 
-        w.Platform.Ads.NotifyAppForeground();
-        w.Host.Step();
+        AwayAndBack(w, 60);
 
         Assert.Equal(shown, w.Log.Lines.Contains("Showing app open ad."));
         Assert.Equal(shown, w.Platform.Ads.IsShowingFullScreen);
+    }
+
+    [Theory]
+    // seconds since the launch when the window went away, seconds away, whether its return shows an ad
+    [InlineData(120, 30, true)]
+    [InlineData(120, 29.9, false)]
+    [InlineData(120, 600, true)]
+    [InlineData(20, 39.9, false)]
+    [InlineData(20, 40, true)]
+    [InlineData(0, 59, false)]
+    public void A_return_shows_an_app_open_ad_after_30_s_away_and_never_in_the_first_minute(double awayAt, double awayFor, bool shown)
+    {
+        var launch = new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        var away = launch.AddSeconds(awayAt);
+        Assert.Equal(shown, AppOpenAdController.ReturnShowsAd(away, launch, away.AddSeconds(awayFor)));
+        Assert.False(AppOpenAdController.ReturnShowsAd(null, launch, away.AddSeconds(awayFor)));
+    }
+
+    [Fact]
+    public void Minimised_for_30_s_shows_one_app_open_ad()
+    {
+        using var w = new ServicesWorld();
+        w.BuildAdsAndLoad();
+        w.Clock.Advance(TimeSpan.FromMinutes(2));
+
+        AwayAndBack(w, 30);
+        w.Host.StepSeconds(0.5f);
+
+        Assert.Equal(1, w.Count("Showing app open ad."));
+        Assert.Equal(LocalAdFormat.AppOpen, w.Platform.Ads.ShowingAd!.Format);
+    }
+
+    [Fact]
+    public void The_press_that_brings_the_window_back_reaches_the_game_before_the_ad()
+    {
+        using var w = new ServicesWorld();
+        var ads = w.BuildAdsAndLoad();
+        var clicks = 0;
+        var canvas = UiBuilder.CreateCanvas(w.World, "Game", new System.Numerics.Vector2(1080, 1920), 0f);
+        var button = UiBuilder.Button(canvas, "Play", ChromaClimb.Engine.Rendering.Rgba.White, "Play", () => clicks++);
+        button.Image!.Rect.Fill();
+        w.Host.Step();
+        w.Clock.Advance(TimeSpan.FromMinutes(2));
+
+        w.Platform.Ads.NotifyAppBackground();
+        w.Clock.Advance(TimeSpan.FromSeconds(45));
+        w.Platform.Ads.NotifyAppForeground();
+        var centre = button.Image.Rect.PixelRect.Center;
+        w.Host.PointerDown(centre);
+        w.Host.StepSeconds(0.3f);
+        Assert.True(ads.appOpenAdController!.ShowPending);
+        Assert.False(w.Platform.Ads.IsShowingFullScreen);
+
+        w.Host.PointerUp(centre);
+        w.Host.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.True(w.Platform.Ads.IsShowingFullScreen);
+        Assert.Equal(LocalAdFormat.AppOpen, w.Platform.Ads.ShowingAd!.Format);
+    }
+
+    [Fact]
+    public void No_app_open_ad_over_another_screen()
+    {
+        using var w = new ServicesWorld();
+        w.BuildAdsAndLoad();
+        var canvas = UiBuilder.CreateCanvas(w.World, "Menu", new System.Numerics.Vector2(1080, 1920), 0f);
+        UiBuilder.Group(canvas, "PrivacyPanel").AddComponent<UiModal>();
+        w.Clock.Advance(TimeSpan.FromMinutes(2));
+
+        AwayAndBack(w, 60);
+
+        Assert.False(w.Platform.Ads.IsShowingFullScreen);
+        Assert.Contains("No app open ad: another screen is up.", w.Log.Lines);
     }
 
     [Fact]
@@ -326,5 +481,14 @@ public sealed class AdsManagerTests
 
         Assert.False(w.Platform.Ads.IsShowingFullScreen);
         Assert.Contains("Interstitial ad full screen content closed.", w.Log.Lines);
+    }
+
+    /// <summary>The window minimised for this many seconds, then shown again, and a frame.</summary>
+    private static void AwayAndBack(ServicesWorld w, double seconds)
+    {
+        w.Platform.Ads.NotifyAppBackground();
+        w.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        w.Platform.Ads.NotifyAppForeground();
+        w.Host.Step();
     }
 }

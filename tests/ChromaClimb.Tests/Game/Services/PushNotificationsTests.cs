@@ -101,7 +101,10 @@ public sealed class PushNotificationsTests
         Assert.NotNull(first);
         Assert.NotEqual(first, PushNotifications.messagingToken);
         Assert.Equal(w.Platform.Messaging.CurrentToken, PushNotifications.messagingToken);
-        Assert.Contains("Token Received" + typeof(ChromaClimb.Game.Platform.Messaging.TokenReceivedEventArgs).FullName, w.Log.Lines);
+        // a value, not the argument's type name, and never the token itself
+        var line = w.Log.Lines.Last(l => l.StartsWith("Token Received", StringComparison.Ordinal));
+        Assert.Equal($"Token Received: a new registration token ({PushNotifications.messagingToken!.Length} characters).", line);
+        Assert.DoesNotContain(w.Log.Lines, l => l.Contains(nameof(ChromaClimb.Game.Platform.Messaging.TokenReceivedEventArgs), StringComparison.Ordinal));
         Assert.DoesNotContain(w.Log.Lines, l => l.Contains(PushNotifications.messagingToken!, StringComparison.Ordinal));
     }
 

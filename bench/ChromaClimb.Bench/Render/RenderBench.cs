@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace ChromaClimb.Bench.Render;
+
+/// <summary>
+/// Drawing cost in the real window, measured beside a bare raylib program in the same run: the
+/// reference scene draws, then the game with the autoplayer playing, then the reference again
+/// (two reference runs show whether the shared machine was busy). Prints frames per second and
+/// their ratio, the game's scene draw calls, milliseconds per phase of a frame, bytes allocated
+/// per frame once warm, the process's memory, and how long the game takes from its start to the
+/// first frame. With --soak the game plays for minutes and its memory is sampled instead.
+/// Run under a display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/ChromaClimb.Bench -- render
+/// </summary>
+internal static partial class RenderBench
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>Two reference runs further apart than this mean the machine was busy: the figures are flagged.</summary>
+    private const double Disturbed = 0.15;
+
+    public const string Usage =
+        "render [--frames N] [--warm N] [--seed N] [--repeat N] [--starts N] [--yardstick DIR] [--soak MINUTES]";
+
+    public static int Run(string[] args)
+    {
+        var o = Options.Parse(args);
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
+        {
+            Console.Error.WriteLine("render: no display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            return 1;
+        }
+
+        var yardstick = o.Yardstick is null ? null : Yardstick.Prepare(o.Yardstick);
+        if (o.SoakMinutes > 0)
+        {
+            Soak.Run(o.SoakMinutes, o.Seed);
+            return 0;
+        }
+
+        Console.WriteLine($"render bench: {Width}x{Height}, the autoplayer playing {o.Frames} frames after {o.Warm} warm-up frames (seed {o.Seed}), uncapped");
+        for (var r = 0; r < o.Repeat; r++)
+        {
+            RunOnce(o, yardstick, r + 1);
+        }
+
+        return 0;
+    }
+
+    private static void RunOnce(Options o, string? yardstick, int round)
+    {
+        var reference = new List<double> { Reference(o.Frames) };
+        var stick = new List<double>();
+        if (yardstick is not null)
+        {
+            stick.Add(Yardstick.Fps(yardstick, o.Frames));
+        }
+
+        var game = Game(o);
+        reference.Add(Reference(o.Frames));
+        if (yardstick is not null)
+        {
+            stick.Add(Yardstick.Fps(yardstick, o.Frames));
+        }
+
+        var starts = new List<double>();
+        using (var dir = new ScratchDirectory("start"))
+        {
+            for (var i = 0; i < o.Starts; i++)
+            {
+                // a fresh directory each time: a first launch
+                using var fresh = new ScratchDirectory("first");
+                starts.Add(FirstFrameMs(fresh.Path));
+            }
+
+            FirstFrameMs(dir.Path);
+            var returning = FirstFrameMs(dir.Path);
+            Print(round, o, reference, stick, game, starts, returning);
+        }
+    }
+
+    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<double> starts, double returning)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var refFps = reference.Average();
+        var spread = Math.Abs(reference[0] - reference[1]) / refFps;
+        Console.WriteLine(string.Create(inv, $"round {round}{(spread > Disturbed ? "  (DISTURBED: the two reference runs differ by " + (spread * 100).ToString("F0", inv) + "%)" : "")}"));
+        Console.WriteLine(string.Create(inv, $"  reference scene  {refFps,7:F1} fps  (before {reference[0]:F1}, after {reference[1]:F1})"));
+        if (stick.Count > 0)
+        {
+            Console.WriteLine(string.Create(inv, $"  yardstick        {stick.Average(),7:F1} fps  (before {stick[0]:F1}, after {stick[1]:F1})"));
+        }
+
+        var ratio = g.Fps / refFps;
+        var stickRatio = stick.Count > 0 ? g.Fps / stick.Average() : double.NaN;
+        Console.WriteLine(string.Create(inv, $"  game             {g.Fps,7:F1} fps  ratio {ratio:F2} to the reference scene{(stick.Count > 0 ? $", {stickRatio:F2} to the yardstick" : "")}"));
+        Console.WriteLine(string.Create(inv, $"    a frame {g.FrameMs:F2} ms: update {g.UpdateMs:F2}, scene {g.SceneMs:F2}, UI {g.UiMs:F2}, picture {g.PictureMs:F2}, present {g.PresentMs:F2}"));
+        Console.WriteLine(string.Create(inv, $"    scene draw calls {g.SceneDrawCalls:F1} a frame, at most {g.SceneDrawCallsMax}"));
+        Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing)"));
+        Console.WriteLine(string.Create(inv, $"    memory {g.WorkingSetMb:F0} MB resident, {g.ManagedHeapMb:F1} MB managed heap"));
+        Console.WriteLine(string.Create(inv, $"  first frame      {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))} ms after the process started (first launch), {returning:F0} ms (a returning player)"));
+        Console.WriteLine(JsonSerializer.Serialize(new
+        {
+            round,
+            frames = o.Frames,
+            referenceFps = Math.Round(refFps, 1),
+            yardstickFps = stick.Count > 0 ? Math.Round(stick.Average(), 1) : (double?)null,
+            gameFps = Math.Round(g.Fps, 1),
+            ratio = Math.Round(ratio, 3),
+            yardstickRatio = stick.Count > 0 ? Math.Round(stickRatio, 3) : (double?)null,
+            disturbed = spread > Disturbed,
+            game = g,
+            firstFrameMs = starts,
+            returningFirstFrameMs = returning,
+        }));
+    }
+
+    private static double Reference(int frames)
+    {
+        var lines = ChildProcess.Run(ChildProcess.Bench(RenderChild.Command, "reference", "--frames", frames.ToString(CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(10));
+        return LastJson(lines).GetProperty("fps").GetDouble();
+    }
+
+    private static GameResult Game(Options o)
+    {
+        using var dir = new ScratchDirectory("game");
+        var lines = ChildProcess.Run(ChildProcess.Bench(RenderChild.Command, "game",
+            "--frames", o.Frames.ToString(CultureInfo.InvariantCulture),
+            "--warm", o.Warm.ToString(CultureInfo.InvariantCulture),
+            "--seed", o.Seed.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", dir.Path), TimeSpan.FromMinutes(20));
+        return JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
+    }
+
+    /// <summary>The game's own executable to its first frame (the main menu), from the line it logs.</summary>
+    private static double FirstFrameMs(string dataDir)
+    {
+        var dll = Path.Join(AppContext.BaseDirectory, "ChromaClimb.dll");
+        // the screenshot is taken a few frames later, so its encoding is not part of the first frame
+        ChildProcess.Run(ChildProcess.Dotnet(dll, "--data-dir", dataDir, "--windowed", $"{Width}x{Height}",
+            "--screenshot", Path.Join(dataDir, "first.png"), "--after-frames", "5"), TimeSpan.FromMinutes(2));
+        var log = File.ReadAllText(Path.Join(dataDir, "chromaclimb.log"));
+        var m = FirstFrameLine().Matches(log);
+        if (m.Count == 0)
+        {
+            throw new InvalidOperationException("The game logged no first frame.");
+        }
+
+        return double.Parse(m[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    internal static JsonElement LastJson(List<string> lines)
+    {
+        for (var i = lines.Count - 1; i >= 0; i--)
+        {
+            if (lines[i].StartsWith('{'))
+            {
+                return JsonDocument.Parse(lines[i]).RootElement;
+            }
+        }
+
+        throw new InvalidOperationException("The child printed no figures: " + string.Join(" | ", lines.TakeLast(5)));
+    }
+
+    [GeneratedRegex(@"First frame shown (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+
+    private sealed record Options(int Frames, int Warm, int Seed, int Repeat, int Starts, string? Yardstick, int SoakMinutes)
+    {
+        public static Options Parse(string[] args)
+        {
+            var o = new Options(2000, 300, 1, 1, 3, null, 0);
+            for (var i = 0; i < args.Length; i++)
+            {
+                var name = args[i];
+                var value = i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{name} needs a value. Usage: {Usage}");
+                int N() => int.Parse(value, CultureInfo.InvariantCulture);
+                o = name switch
+                {
+                    "--frames" => o with { Frames = N() },
+                    "--warm" => o with { Warm = N() },
+                    "--seed" => o with { Seed = N() },
+                    "--repeat" => o with { Repeat = N() },
+                    "--starts" => o with { Starts = N() },
+                    "--yardstick" => o with { Yardstick = value },
+                    "--soak" => o with { SoakMinutes = N() },
+                    _ => throw new ArgumentException($"Unknown option {name}. Usage: {Usage}"),
+                };
+            }
+
+            return o;
+        }
+    }
+}
+
+/// <summary>A directory under the temp folder, removed when disposed.</summary>
+internal sealed class ScratchDirectory : IDisposable
+{
+    public ScratchDirectory(string label)
+    {
+        Path = System.IO.Path.Join(System.IO.Path.GetTempPath(), $"chromaclimb-bench-{label}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

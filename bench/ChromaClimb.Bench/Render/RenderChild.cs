@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text.Json;
+using ChromaClimb.CommandLine;
+using ChromaClimb.Hosting;
+
+namespace ChromaClimb.Bench.Render;
+
+/// <summary>
+/// What the render bench runs in a child process, one window per process: the reference scene,
+/// or the game with the autoplayer playing. Each prints its figures as JSON lines on stdout.
+/// </summary>
+internal static class RenderChild
+{
+    public const string Command = "render-child";
+
+    public static int Run(string[] args)
+    {
+        var a = new ArgReader(args);
+        switch (a.Word())
+        {
+            case "reference":
+            {
+                var fps = ReferenceScene.Run(a.Int("--frames", 2000), RenderBench.Width, RenderBench.Height);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"fps\":{fps:F1}}}"));
+                return 0;
+            }
+
+            case "game":
+                return Game(a);
+            default:
+                Console.Error.WriteLine("render-child: reference | game");
+                return 2;
+        }
+    }
+
+    /// <summary>The game in its window with the autoplayer, uncapped, for a number of frames or (soak) minutes.</summary>
+    private static int Game(ArgReader a)
+    {
+        var frames = a.Int("--frames", 2000);
+        var warm = a.Int("--warm", 300);
+        var soakSeconds = a.Int("--soak-seconds", 0);
+        var sampleSeconds = a.Int("--sample-seconds", 10);
+        var dataDir = a.Text("--data-dir") ?? throw new ArgumentException("--data-dir is needed");
+        var options = new LaunchOptions
+        {
+            Bot = true,
+            WindowSize = (RenderBench.Width, RenderBench.Height),
+            Seed = a.Int("--seed", 1),
+            DataDirectory = dataDir,
+        };
+
+        WindowHost? host = null;
+        var sampler = soakSeconds > 0 ? new SoakSampler(sampleSeconds, soakSeconds, () => host!) : null;
+        host = new WindowHost(options, dataDir, warm)
+        {
+            // a soak plays at the game's own frame rate, as a player's window would
+            FrameLimit = sampler is null ? warm + frames : 0,
+            Uncapped = sampler is null,
+            FrameEnded = sampler is null ? null : sampler.AfterFrame,
+        };
+        using (host)
+        {
+            host.Run();
+            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs)));
+        }
+
+        return 0;
+    }
+
+    /// <summary>Reads "--name value" pairs after a leading word.</summary>
+    private sealed class ArgReader(string[] args)
+    {
+        public string Word() => args.Length > 0 ? args[0] : "";
+
+        public string? Text(string name)
+        {
+            for (var i = 1; i < args.Length - 1; i++)
+            {
+                if (args[i] == name)
+                {
+                    return args[i + 1];
+                }
+            }
+
+            return null;
+        }
+
+        public int Int(string name, int fallback) =>
+            Text(name) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
+    }
+}
+
+/// <summary>The game's figures as the child prints them.</summary>
+internal sealed record GameResult(
+    long Frames,
+    double Fps,
+    double FrameMs,
+    double UpdateMs,
+    double SceneMs,
+    double UiMs,
+    double PictureMs,
+    double PresentMs,
+    double SceneDrawCalls,
+    int SceneDrawCallsMax,
+    double BytesPerFrame,
+    double DrawingBytesPerFrame,
+    double WorkingSetMb,
+    double ManagedHeapMb,
+    double FirstFrameMs)
+{
+    public static GameResult From(FrameReport r, double firstFrameMs) => new(
+        r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
+        r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs);
+}
