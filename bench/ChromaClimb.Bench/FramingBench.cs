@@ -72,7 +72,7 @@ public static class FramingBench
         Console.WriteLine(F($"  empty band under the tower: median {100 * Percentile(bands, 0.5):0.0} %, 95th percentile {100 * Percentile(bands, 0.95):0.0} %, over 10 % in {Share(bands.Count(b => b > 0.1f), bands.Count)} of frames"));
         Console.WriteLine(F($"  character out of the picture in play: {outOfPicture} frames"));
 
-        if (Environment.GetEnvironmentVariable("PROBE_DEBUG") is null) FallingBehind(runs, seed);
+        FallingBehind(runs, seed);
     }
 
     /// <summary>The autoplayer stops after stage 10; the character falls behind; a revive brings it back and it falls behind again.</summary>

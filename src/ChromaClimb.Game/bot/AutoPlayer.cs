@@ -46,8 +46,8 @@ public sealed class AutoPlayer
     /// <summary>Width kept clear on each side of the character's box, units (rounding, a frame of motion).</summary>
     private const float SideMargin = 0.2f;
 
-    /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops.</summary>
-    private const float CameraHurry = 6f;
+    /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops: well before it sinks out of the picture.</summary>
+    private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
     /// <summary>Game seconds on one floor after which the bot stops waiting for drops.</summary>
     private const float Patience = 4f;
@@ -69,7 +69,7 @@ public sealed class AutoPlayer
     private const float DropReach = 0.35f;
 
     /// <summary>Half the width of a drop's volume plus the box, units: a rising box at this distance or nearer takes the drop.</summary>
-    private static readonly float DropTouch = 0.3f + PlayerBuilder.ColliderSize.X * 0.5f;
+    private static readonly float DropTouch = (DropTemplate.Size + PlayerBuilder.ColliderSize.X) * 0.5f;
 
     private readonly World world;
     private readonly List<DropScript> drops = new(32);

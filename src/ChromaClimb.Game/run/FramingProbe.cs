@@ -139,7 +139,6 @@ public sealed class FramingProbe
             {
                 if (ShapeGeometry.SegmentEnters(other.Shape, toShape, eye, points[i]) is < 1f)
                 {
-                    if (Environment.GetEnvironmentVariable("PROBE_DEBUG") is not null) Console.WriteLine($"covered by {other.SceneObject.Name} under {other.Transform.Parent?.SceneObject.Name} point {points[i]} eye {eye} feet {GameHandler.instance!.player!.GetComponent<Collider>()!.WorldBounds.Min.Y} tileY {other.Transform.Position.Y} inside {InsideFloor(GameHandler.instance!)}");
                     return true;
                 }
             }

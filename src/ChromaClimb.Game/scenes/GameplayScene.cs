@@ -88,10 +88,10 @@ public static partial class GameplayScene
     /// the line of sight passes under the floor above onto the top of the character (the framing
     /// eases it up further while the character leads the rig).
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 2f, -20f);
+    public static readonly Vector3 CameraOffset = new(0f, 0.5f, -20f);
 
-    /// <summary>The camera looks 1 degree up.</summary>
-    public static readonly Quaternion CameraTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1f * MathF.PI / 180f);
+    /// <summary>The camera looks straight at the column.</summary>
+    public static readonly Quaternion CameraTilt = Quaternion.Identity;
 
     /// <summary>Degrees across the picture: the row and the inner part of both walls at the character's floor.</summary>
     public const float HorizontalFieldOfView = 24f;

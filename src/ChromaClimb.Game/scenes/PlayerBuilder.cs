@@ -29,7 +29,7 @@ public static class PlayerBuilder
     public const float ModelScale = 1.5f;
 
     /// <summary>How far the model reaches above the feet, units (the model's design is 0.95 tall).</summary>
-    public const float ModelHeight = 0.95f * ModelScale;
+    public const float ModelHeight = (CharacterModel.TopY - CharacterModel.FeetY) * ModelScale;
 
     public const float HalfHeight = 0.5f;
 
@@ -71,7 +71,21 @@ public static class PlayerBuilder
         var material = AppObjects.PlayerMaterial;
         material.Gloss = 0.55f;
         var model = CharacterModel.Build(playerPos, material);
-        model.Root.AddComponent<CharacterAnimation>();
+        var animation = model.Root.AddComponent<CharacterAnimation>();
+        animation.floorSpacing = StageTemplate.Spacing;
+        animation.floorThickness = StageTemplate.TileThickness;
+        animation.rowHalfWidth = StageTemplate.RowWidth * 0.5f;
+        animation.modelHalfWidth = CharacterModel.HalfWidth;
+        animation.modelFeet = CharacterModel.FeetY;
+        animation.modelTop = CharacterModel.TopY;
+
+        // rising through a floor, the character shows through it
+        var parts = new List<MeshRenderer>();
+        model.Root.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            part.ShowThrough = true;
+        }
 
         var rayPoint = player.CreateChild("RayCastPos");
 

@@ -32,7 +32,8 @@ public static class StageTemplate
     /// <summary>The tile's volume stops this far below the surface, under the solid slab.</summary>
     public const float SlabThickness = 0.1f;
 
-    public const float WallThickness = 0.4f;
+    /// <summary>Thick side walls: a character drifting into one at the top of a rise is pushed back, never through; the camera shows their inner part.</summary>
+    public const float WallThickness = 0.8f;
 
     /// <summary>The arrival volume: from 0.3 to 0.6 above the surface, passed by every rise.</summary>
     public const float TriggerBottom = 0.3f;

@@ -97,6 +97,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(world.Rendering, rlCam.Position, bg);
 
         var renderers = world.Rendering.Renderers;
+        var showThrough = DrawLit(renderers, showThrough: false);
+        if (showThrough > 0)
+        {
+            DrawSilhouettes(renderers);
+            DrawLit(renderers, showThrough: true);
+        }
+
+        DrawOutlines(world, renderers);
+        DrawBursts(world.Rendering.Bursts);
+        Raylib.EndMode3D();
+        SetSurface(0f, 0.3f, 0f);
+    }
+
+    /// <summary>The lit renderers of one kind; returns how many of the other kind were passed over.</summary>
+    private int DrawLit(IReadOnlyList<MeshRenderer> renderers, bool showThrough)
+    {
+        var skipped = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -105,16 +122,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (r.ShowThrough != showThrough)
+            {
+                skipped++;
+                continue;
+            }
+
             var objectMatrix = WorldMatrix(r.Transform);
             SetSurface(r.Material.Emission, r.Material.Gloss, 0f);
             DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(r.Material.Color));
         }
 
-        DrawOutlines(world, renderers);
-        DrawBursts(world.Rendering.Bursts);
-        Raylib.EndMode3D();
-        SetSurface(0f, 0.3f, 0f);
+        return skipped;
     }
+
+    /// <summary>
+    /// The see-through renderers flat and faint over everything drawn so far; drawn in full right
+    /// after, they cover their own silhouette wherever nothing stands in front of them.
+    /// </summary>
+    private void DrawSilhouettes(IReadOnlyList<MeshRenderer> renderers)
+    {
+        SetSurface(0f, 0f, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.ShowThrough && r.Visible)
+            {
+                var c = Rgba.Lerp(r.Material.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
+                DrawShape(r, r.Size, WorldMatrix(r.Transform), RaylibSpace.ToColor(c));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>How strongly a covered see-through renderer shows (0 to 1).</summary>
+    private const float SilhouetteAlpha = 0.45f;
 
     /// <summary>
     /// Raylib's own 3D mode takes the aspect from the whole window; the picture may be a column of
