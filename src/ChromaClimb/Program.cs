@@ -19,9 +19,7 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine($"ChromaClimb: {ex.Message}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLineParser.Usage);
+            Console.Error.WriteLine($"ChromaClimb: {ex.Message} See ChromaClimb --help for the options.");
             return ExitUsage;
         }
 

@@ -19,6 +19,9 @@ public sealed class Camera : Component
 
     public Rgba Background { get; set; } = new(0.12f, 0.14f, 0.22f);
 
+    /// <summary>Moves the picture only (a shake), world units; the camera's object and its view volume stay.</summary>
+    public System.Numerics.Vector3 ShakeOffset { get; set; }
+
     /// <summary>Fills left, right, bottom, top, near, far planes of the view volume (normals inward).</summary>
     public void CalculateViewPlanes(Span<ViewPlane> planes)
     {

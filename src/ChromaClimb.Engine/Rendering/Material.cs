@@ -22,5 +22,11 @@ public sealed class Material
     /// <summary>0 matte .. 1 glossy highlight.</summary>
     public float Gloss { get; set; } = 0.3f;
 
-    public Material Copy() => new(Name, Color) { Emission = Emission, Gloss = Gloss };
+    /// <summary>Extra light along the silhouette, 0..1: a bright rim that lifts the surface off what lies behind it.</summary>
+    public float Rim { get; set; }
+
+    /// <summary>0..1 towards plain white, for a short flash (a hit).</summary>
+    public float Flash { get; set; }
+
+    public Material Copy() => new(Name, Color) { Emission = Emission, Gloss = Gloss, Rim = Rim, Flash = Flash };
 }

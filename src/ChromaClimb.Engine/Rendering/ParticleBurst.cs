@@ -1,15 +1,23 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Services;
 
 namespace ChromaClimb.Engine.Rendering;
 
-/// <summary>A one-shot burst of small cubes flying out from its object and fading (enemy deaths).</summary>
+/// <summary>
+/// A one-shot burst of small cubes or blobs flying out from its object (or a given point) and
+/// fading: an enemy's death, a puff of dust, a splash of paint. Playing again restarts it, so one
+/// burst serves any number of plays without allocating.
+/// </summary>
 public sealed class ParticleBurst : Component
 {
     public const int MaxParticles = 48;
 
-    private readonly Vector3[] positions = new Vector3[MaxParticles];
-    private readonly Vector3[] velocities = new Vector3[MaxParticles];
+    private Vector3[] positions = new Vector3[MaxParticles];
+    private Vector3[] velocities = new Vector3[MaxParticles];
+
+    // a generator of its own: what a burst looks like never moves the game's shared random numbers
+    private EngineRandom random = new(CosmeticSeed);
 
     public int Count { get; set; } = 24;
 
@@ -22,31 +30,99 @@ public sealed class ParticleBurst : Component
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Round blobs instead of cubes.</summary>
+    public bool Round { get; set; }
+
+    public BurstPattern Pattern { get; set; } = BurstPattern.Fountain;
+
+    /// <summary>Share of the world's gravity the particles feel.</summary>
+    public float Gravity { get; set; } = 0.6f;
+
+    /// <summary>Size at the end of a particle's life, as a share of <see cref="ParticleSize"/>.</summary>
+    public float EndScale { get; set; } = 0.45f;
+
+    /// <summary>Light the particles give off by themselves, 0..1.</summary>
+    public float Glow { get; set; } = 0.35f;
+
+    /// <summary>Opacity at birth; it fades to nothing.</summary>
+    public float Opacity { get; set; } = 1f;
+
+    /// <summary>The particles move with the burst's object (a splash that stays round a running character).</summary>
+    public bool FollowsObject { get; set; }
+
+    /// <summary>Where the last play started, world units.</summary>
+    public Vector3 Origin => FollowsObject ? Transform.Position + origin : origin;
+
+    private Vector3 origin;
+
     public float Age { get; private set; } = float.PositiveInfinity;
 
     public bool Playing => Age < Lifetime;
 
     public int ActiveCount => Playing ? Math.Min(Count, MaxParticles) : 0;
 
-    public Vector3 GetParticle(int i) => positions[i];
+    /// <summary>Where particle <paramref name="i"/> is now, world units.</summary>
+    public Vector3 GetParticle(int i) => FollowsObject ? Transform.Position + positions[i] : positions[i];
 
     /// <summary>0 at birth .. 1 at death.</summary>
     public float Fade => Lifetime <= 0 ? 1 : Math.Clamp(Age / Lifetime, 0, 1);
 
-    public void Play()
+    /// <summary>Size of every particle now, world units.</summary>
+    public float CurrentSize => ParticleSize * (1f + (EndScale - 1f) * Fade);
+
+    /// <summary>Opacity of every particle now, 0..1.</summary>
+    public float CurrentOpacity => Opacity * (1f - Fade * Fade);
+
+    public void Play() => Play(Transform.Position);
+
+    /// <summary>Starts the burst at <paramref name="at"/>, world units.</summary>
+    public void Play(Vector3 at)
     {
-        var origin = Transform.Position;
+        // a burst that follows its object keeps its particles relative to it
+        origin = FollowsObject ? at - Transform.Position : at;
         var n = Math.Min(Count, MaxParticles);
         for (var i = 0; i < n; i++)
         {
-            var a = World.Random.Range(0f, MathF.PI * 2f);
-            var up = World.Random.Range(0.2f, 1f);
-            var side = World.Random.Range(-1f, 1f);
             positions[i] = origin;
-            velocities[i] = new Vector3(MathF.Cos(a) * (1 - up * 0.5f), up * 1.4f, side * 0.6f) * Speed * World.Random.Range(0.5f, 1f);
+            velocities[i] = StartVelocity(i, n) * Speed * (0.5f + 0.5f * random.Value);
         }
 
         Age = 0f;
+    }
+
+    public void Play(Vector3 at, Rgba color)
+    {
+        Color = color;
+        Play(at);
+    }
+
+    private Vector3 StartVelocity(int i, int n)
+    {
+        switch (Pattern)
+        {
+            case BurstPattern.Ring:
+            {
+                // evenly round the feet, a little up, mostly sideways and towards or away from the camera
+                var a = (i + random.Range(0f, 0.6f)) / n * MathF.PI * 2f;
+                return new Vector3(MathF.Cos(a), random.Range(0.1f, 0.35f), MathF.Sin(a) * 0.6f);
+            }
+
+            case BurstPattern.Sphere:
+            {
+                var a = random.Range(0f, MathF.PI * 2f);
+                var y = random.Range(-0.6f, 1f);
+                var r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+                return new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r * 0.6f);
+            }
+
+            default:
+            {
+                var a = random.Range(0f, MathF.PI * 2f);
+                var up = random.Range(0.2f, 1f);
+                var side = random.Range(-1f, 1f);
+                return new Vector3(MathF.Cos(a) * (1 - up * 0.5f), up * 1.4f, side * 0.6f);
+            }
+        }
     }
 
     protected override void EachFrame()
@@ -58,7 +134,7 @@ public sealed class ParticleBurst : Component
 
         var dt = World.Time.DeltaTime;
         Age += dt;
-        var g = World.Physics.Gravity * 0.6f;
+        var g = World.Physics.Gravity * Gravity;
         var n = Math.Min(Count, MaxParticles);
         for (var i = 0; i < n; i++)
         {
@@ -67,7 +143,32 @@ public sealed class ParticleBurst : Component
         }
     }
 
+    private const int CosmeticSeed = 0x5EED;
+
+    internal override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        // a copy flies its own particles, not its template's
+        positions = new Vector3[MaxParticles];
+        velocities = new Vector3[MaxParticles];
+        random = new EngineRandom(CosmeticSeed);
+        Age = float.PositiveInfinity;
+    }
+
     internal override void OnAttached() => World.Rendering.Add(this);
 
     internal override void OnDetached() => World.Rendering.Remove(this);
+}
+
+/// <summary>How a burst throws its particles.</summary>
+public enum BurstPattern
+{
+    /// <summary>Up and out, like debris.</summary>
+    Fountain,
+
+    /// <summary>Flat round the origin, like dust kicked up by feet.</summary>
+    Ring,
+
+    /// <summary>Out in every direction, like a splash.</summary>
+    Sphere,
 }

@@ -9,12 +9,15 @@ public sealed class RenderRegistry
     private readonly List<Outline> outlines = new();
     private readonly List<ParticleBurst> bursts = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<ContactShadow> shadows = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<Outline> Outlines => outlines;
 
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
+
+    public IReadOnlyList<ContactShadow> Shadows => shadows;
 
     /// <summary>The last shown camera.</summary>
     public Camera? MainCamera
@@ -52,6 +55,10 @@ public sealed class RenderRegistry
     internal void Add(ParticleBurst b) => bursts.Add(b);
 
     internal void Remove(ParticleBurst b) => bursts.Remove(b);
+
+    internal void Add(ContactShadow s) => shadows.Add(s);
+
+    internal void Remove(ContactShadow s) => shadows.Remove(s);
 
     internal void Add(Camera c) => cameras.Add(c);
 

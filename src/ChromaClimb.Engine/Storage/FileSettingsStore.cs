@@ -23,6 +23,9 @@ public sealed class FileSettingsStore : ISettingsStore
     // never become the last good copy
     private bool fileTrusted = true;
 
+    // what the file holds now, as loaded or last written: the next write makes it the last good copy
+    private byte[]? lastGood;
+
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
     {
         FilePath = path;
@@ -36,6 +39,8 @@ public sealed class FileSettingsStore : ISettingsStore
     public string BackupPath => FilePath + ".bak";
 
     private string TempPath => FilePath + ".tmp";
+
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>Files moved aside by the load because they could not be read.</summary>
     public IReadOnlyList<string> KeptAsideFiles => keptAside;
@@ -115,9 +120,10 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        var problem = Read(FilePath);
+        var problem = Read(FilePath, out var loaded);
         if (problem is null)
         {
+            lastGood = loaded;
             return;
         }
 
@@ -129,7 +135,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
         if (File.Exists(BackupPath))
         {
-            var backupProblem = Read(BackupPath);
+            var backupProblem = Read(BackupPath, out _);
             if (backupProblem is null)
             {
                 RestoredFromBackup = true;
@@ -147,9 +153,9 @@ public sealed class FileSettingsStore : ISettingsStore
     }
 
     /// <summary>Null when read into the contents; the problem otherwise (also for a missing file).</summary>
-    private string? Read(string path)
+    private string? Read(string path, out byte[]? bytes)
     {
-        byte[] bytes;
+        bytes = null;
         try
         {
             var info = new FileInfo(path);
@@ -202,11 +208,7 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             var bytes = SettingsFile.Write(contents);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteFlushed(TempPath, bytes);
 
             BeforeReplace?.Invoke();
             if (!fileTrusted && File.Exists(FilePath))
@@ -216,16 +218,16 @@ public sealed class FileSettingsStore : ISettingsStore
                 log.Log($"The unreadable settings file was kept as {aside}.");
             }
 
-            // the old file becomes the last good copy; the file itself is always whole, old or new
-            if (File.Exists(FilePath))
+            // the old file becomes the last good copy, then the new one takes its place: each step is a
+            // rename, so a kill anywhere leaves the file whole (old or new) and a last good copy beside it
+            if (lastGood is not null && File.Exists(FilePath))
             {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
+                WriteFlushed(BackupTempPath, lastGood);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
 
+            File.Move(TempPath, FilePath, overwrite: true);
+            lastGood = bytes;
             fileTrusted = true;
             unsaved = false;
             WriteCount++;
@@ -238,6 +240,7 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
+            TryDelete(BackupTempPath);
             if (WriteProblem is null)
             {
                 log.LogError($"Progress cannot be saved to {FilePath} ({ex.Message}). The game goes on and saves again when it can.");
@@ -245,6 +248,13 @@ public sealed class FileSettingsStore : ISettingsStore
 
             WriteProblem = ex.Message;
         }
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)

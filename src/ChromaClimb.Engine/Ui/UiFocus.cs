@@ -14,7 +14,11 @@ public sealed class UiFocus
     private readonly List<UiButton> candidates = new(64);
     private UiButton? baseRemembered;
     private bool keyboard;
-    private bool pending;
+
+    // frames left to find the focus of a new top layer (its buttons are laid out a frame after it opens)
+    private int pending;
+
+    private const int PendingFrames = 3;
 
     internal UiFocus(UiSystem ui)
     {
@@ -31,7 +35,7 @@ public sealed class UiFocus
     internal void Navigate(int layer, Vector2 direction)
     {
         keyboard = true;
-        pending = false;
+        pending = 0;
         if (Focused is null || !IsCandidate(Focused, layer))
         {
             Focused = DefaultFor(layer);
@@ -77,7 +81,7 @@ public sealed class UiFocus
     /// <summary>Presses the focused button; without a focus the first press shows it on the default button.</summary>
     internal void Submit(int layer)
     {
-        pending = false;
+        pending = 0;
         if (keyboard && Focused is not null && IsCandidate(Focused, layer))
         {
             if (UiGroup.AllowsInput(Focused.SceneObject))
@@ -100,7 +104,7 @@ public sealed class UiFocus
     internal void PointerUsed()
     {
         keyboard = false;
-        pending = false;
+        pending = 0;
     }
 
     /// <summary>
@@ -122,15 +126,15 @@ public sealed class UiFocus
         }
 
         Focused = null;
-        pending = keyboard;
+        pending = keyboard ? PendingFrames : 0;
     }
 
     /// <summary>Frame step 1, after the edges: a focus for the new top layer, or none when it went away.</summary>
     internal void Update(int topLayer)
     {
-        if (pending)
+        if (pending > 0)
         {
-            pending = false;
+            pending--;
             var top = ui.Layers.Top;
             var remembered = top is null ? baseRemembered : top.RememberedFocus;
             if (remembered is not null && IsCandidate(remembered, topLayer))
@@ -140,6 +144,11 @@ public sealed class UiFocus
             else if (top is null || top.AutoFocus)
             {
                 Focused = DefaultFor(topLayer);
+            }
+
+            if (Focused is not null || top is { AutoFocus: false })
+            {
+                pending = 0;
             }
         }
         else if (Focused is not null && !IsCandidate(Focused, topLayer))

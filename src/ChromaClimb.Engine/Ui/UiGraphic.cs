@@ -15,6 +15,12 @@ public abstract class UiGraphic : Component
 
     public UiRect Rect => rect ??= SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
+    /// <summary>Under a <see cref="UiClip"/>: drawn and reached only inside <see cref="ClipRect"/> (from the last layout).</summary>
+    public bool Clipped { get; internal set; }
+
+    /// <summary>Surface pixels the graphic is limited to while <see cref="Clipped"/>.</summary>
+    public RectangleF ClipRect { get; internal set; }
+
     /// <summary>Extra multiplier the button state gives (pressed darker, hover brighter).</summary>
     public float Tint { get; internal set; } = 1f;
 

@@ -64,4 +64,16 @@ public readonly record struct RectangleF(float X, float Y, float Width, float He
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    /// <summary>The part both rectangles cover (empty when they do not meet).</summary>
+    public RectangleF Intersect(RectangleF o)
+    {
+        var left = MathF.Max(X, o.X);
+        var top = MathF.Max(Y, o.Y);
+        var right = MathF.Min(Right, o.Right);
+        var bottom = MathF.Min(Bottom, o.Bottom);
+        return new RectangleF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    public bool Overlaps(RectangleF o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
 }

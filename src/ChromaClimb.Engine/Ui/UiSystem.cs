@@ -239,7 +239,7 @@ public sealed class UiSystem
         {
             var g = drawList[i];
             // transparent images still block the pointer (click catchers behind panels)
-            if (g.RaycastTarget && g.IsActiveAndEnabled && g.Rect.PixelRect.Contains(p))
+            if (g.RaycastTarget && g.IsActiveAndEnabled && g.Rect.PixelRect.Contains(p) && (!g.Clipped || g.ClipRect.Contains(p)))
             {
                 return g;
             }
@@ -269,7 +269,7 @@ public sealed class UiSystem
             var c = sortedCanvases[i];
             c.ScaleFactor = Canvas.ComputeScaleFactor(SurfaceSize, c.ReferenceResolution, c.MatchWidthOrHeight);
             var root = new RectangleF(0, 0, SurfaceSize.X, SurfaceSize.Y);
-            LayoutNode(c.SceneObject, root, c.ScaleFactor, isCanvasRoot: true);
+            LayoutNode(c.SceneObject, root, c.ScaleFactor, isCanvasRoot: true, clipped: false, clip: root);
         }
 
         var buttonHover = hoveredButton;
@@ -305,7 +305,7 @@ public sealed class UiSystem
         sortedCanvases.Insert(i, c);
     }
 
-    private void LayoutNode(SceneObject o, RectangleF parentRect, float scale, bool isCanvasRoot)
+    private void LayoutNode(SceneObject o, RectangleF parentRect, float scale, bool isCanvasRoot, bool clipped, RectangleF clip)
     {
         if (!o.ActiveSelf || o.Removed)
         {
@@ -347,6 +347,16 @@ public sealed class UiSystem
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is UiClip { Enabled: true })
+            {
+                clip = clipped ? clip.Intersect(r) : r;
+                clipped = true;
+                break;
+            }
+        }
+
+        for (var i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is UiGraphic g && g.Enabled)
             {
                 if (g is UiText t)
@@ -354,6 +364,8 @@ public sealed class UiSystem
                     t.Layout(Measurer);
                 }
 
+                g.Clipped = clipped;
+                g.ClipRect = clip;
                 drawList.Add(g);
             }
         }
@@ -361,7 +373,7 @@ public sealed class UiSystem
         var tr = o.Transform;
         for (var i = 0; i < tr.ChildCount; i++)
         {
-            LayoutNode(tr.GetChild(i).SceneObject, r, s, isCanvasRoot: false);
+            LayoutNode(tr.GetChild(i).SceneObject, r, s, isCanvasRoot: false, clipped, clip);
         }
     }
 }

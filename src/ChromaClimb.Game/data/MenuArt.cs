@@ -79,6 +79,9 @@ public static class MenuArt
     public static readonly Rgba Pink = Rgba.FromHex("#F25CB8");
     public static readonly Rgba Grey = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Rgba Muted = Rgba.FromHex("#8A90C0");
+
+    /// <summary>Small captions that must stay readable on a card (lighter than <see cref="Muted"/>).</summary>
+    public static readonly Rgba Caption = Rgba.FromHex("#C3C8EE");
     public static readonly Rgba Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
 
     /// <summary>Colours a button's picture, its gradient with it.</summary>

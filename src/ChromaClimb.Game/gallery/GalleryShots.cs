@@ -1,3 +1,4 @@
+using ChromaClimb.Engine.Input;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
 using ChromaClimb.Game.Run;
@@ -61,7 +62,99 @@ public static class GalleryShots
             s.ClimbTo(6).StopTapping().Until(() => LocalPlatform.Of(s.World)?.Ads.IsShowingFullScreen == true, "the advert after the run").Seconds(1f)));
         shots.Add(new("pause", "the pause panel over a run", s => s.ClimbTo(3).Standing().Click("PauseButton").Frames(2)));
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
+        AddMenuShots(shots);
+        AddFeedbackShots(shots);
         return [.. shots];
+    }
+
+    /// <summary>The small answers of the field and the screens, caught while they play.</summary>
+    private static void AddFeedbackShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("landing-dust", "the squash and the puff of dust of a landing", s =>
+            s.ClimbTo(3).PlayUntil(() => Fresh(Effects.dust, 0.07f), "a landing").Frames(1)));
+        shots.Add(new("colour-splash", "a new colour: a splash of paint round the character, a ring from the paint bar's drop", s =>
+            s.ClimbTo(2).PlayUntil(() => Fresh(Effects.splashes, 0.05f), "a change of colour").Seconds(0.12f)));
+        shots.Add(new("drop-pop", "a paint drop taken: it pops in its paint", s =>
+            s.ClimbTo(2).PlayUntil(() => Fresh(Effects.popRings, 0.08f), "a drop taken").Frames(1)));
+        shots.Add(new("hit-flash", "a hit (given by hand): the character flashes, sparks fly, the picture shakes", s =>
+        {
+            s.ClimbTo(6).Standing();
+            s.Character.EnemyAttacked(3, 1);
+            // past the first blink, while the flash is bright
+            s.Frames(8);
+        }));
+        shots.Add(new("score-pop", "the score popping as it rises", s =>
+            s.ClimbTo(4).PlayUntil(() => s.World.FindComponent<Screens.HudCounters>() is { ScorePopping: true }, "the score rising").Frames(3)));
+        shots.Add(new("coins-flying", "the run's coins flying into the balance on the game-over card", s =>
+            s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed()
+                .Until(() => s.World.FindComponent<Screens.CoinFlight>() is { } f && f.InFlight && f.ShownBalance > 0, "coins landing").Frames(4)));
+        shots.Add(new("scene-fade", "a run's scene fading in from the menu", s =>
+            s.Menu().Click("PlayButton").Until(() => GameHandler.instance is not null, "the run's scene").Seconds(0.12f)));
+    }
+
+    private static Feedback.FieldEffects Effects => Feedback.FieldEffects.instance ?? throw new GalleryException("No field effects in this scene.");
+
+    /// <summary>One of the bursts started less than <paramref name="seconds"/> ago.</summary>
+    private static bool Fresh(Engine.Rendering.ParticleBurst[] pool, float seconds)
+    {
+        for (var i = 0; i < pool.Length; i++)
+        {
+            if (pool[i].Playing && pool[i].Age < seconds)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The first launch's later windows and the menus' states worth a look.</summary>
+    private static void AddMenuShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("notification-question", "the notification question, once the privacy policy is accepted", s =>
+        {
+            s.Platform.Permissions.AutoAnswer = null;
+            s.FirstLaunch().SplashOver().AcceptPrivacy().Seconds(0.5f);
+        }));
+        shots.Add(new("page-reader", "the privacy policy read in the game where no browser opens", s =>
+            s.FirstLaunch().SplashOver().NoBrowser().Click("PolicyButton").Seconds(0.5f)));
+        shots.Add(new("store-prices", "the store's hats with 200 coins: the dear ones greyed, their prices in red, one owned and one worn", s =>
+            s.Menu().Do(x => Own(x, hats: [0, 3], wornHat: 3, coins: 200)).Click("StoreButton").Seconds(0.3f).Reveal("HatCard3").Seconds(0.2f)));
+        shots.Add(new("store-purchase", "the store just after a purchase: the message, the coins flying from the balance to the card", s =>
+            s.Menu().Do(x => Own(x, coins: 500)).Click("StoreButton").Seconds(0.3f).Reveal("HatCard1").Click("BuyButton", under: "HatCard1")
+                .Seconds(0.25f)));
+        shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
+            s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
+                .Reveal("GlassesCard4").Seconds(0.2f)));
+        shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
+            s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
+        shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
+            s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
+        shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
+            s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
+    }
+
+    /// <summary>The record of a player who owns these props, wears some and has this balance.</summary>
+    private static void Own(GalleryStage s, int[]? hats = null, int[]? glasses = null, int? wornHat = null, int coins = 0)
+    {
+        var record = s.Record;
+        foreach (var i in hats ?? [])
+        {
+            record.HatsData![i]!.isUnlocked = true;
+        }
+
+        foreach (var i in glasses ?? [])
+        {
+            record.GlassesData![i]!.isUnlocked = true;
+        }
+
+        if (wornHat is { } worn)
+        {
+            record.CurrentHead = worn;
+        }
+
+        record.Coins = coins;
+        Screens.UiHandler.instance?.UpdateCoins(coins);
     }
 
     /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>

@@ -177,14 +177,14 @@ public sealed class GalleryStage
     }
 
     /// <summary>Clicks the shown button of this name, pressing and releasing over its middle.</summary>
-    public GalleryStage Click(string buttonName)
+    public GalleryStage Click(string buttonName, string? under = null)
     {
-        var button = FindButton(buttonName);
+        var button = FindButton(buttonName, under);
         if (button is null)
         {
             // a button that only just appeared is laid out in the next frame
             Step();
-            button = FindButton(buttonName) ?? throw new GalleryException($"No button '{buttonName}' is shown.");
+            button = FindButton(buttonName, under) ?? throw new GalleryException($"No button '{buttonName}' is shown.");
         }
 
         Host.Click(button);
@@ -198,6 +198,42 @@ public sealed class GalleryStage
         Step();
         World.Input.SetKey(key, false);
         return Frames(1);
+    }
+
+    /// <summary>Any change to the world the shot needs (a balance, owned props...), then a frame.</summary>
+    public GalleryStage Do(Action<GalleryStage> change)
+    {
+        change(this);
+        return Frames(1);
+    }
+
+    /// <summary>Scrolls the list that holds the shown object of this name until the object is in its window.</summary>
+    public GalleryStage Reveal(string name)
+    {
+        var objects = World.Objects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var o = objects[i];
+            if (o.Name == name && o.IsAlive && o.ActiveInHierarchy && o.GetComponent<UiRect>() is { LaidOut: true } rect
+                && Scenes.Menu.ScrollArea.Around(o) is { } list)
+            {
+                list.Reveal(rect);
+                return Frames(2);
+            }
+        }
+
+        throw new GalleryException($"No shown '{name}' in a scrolling list.");
+    }
+
+    /// <summary>From now on no system opener takes a web address (the game shows its pages itself).</summary>
+    public GalleryStage NoBrowser()
+    {
+        if (World.Browser is RecordingBrowser browser)
+        {
+            browser.FailWith = "no opener on this system";
+        }
+
+        return this;
     }
 
     /// <summary>The autoplayer stops tapping: the character runs on its floor and falls behind the camera.</summary>
@@ -301,19 +337,32 @@ public sealed class GalleryStage
         Host.Step();
     }
 
-    private UiButton? FindButton(string name)
+    private UiButton? FindButton(string name, string? under)
     {
         var objects = World.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
         {
             var o = objects[i];
             if (o.Name == name && o.IsAlive && o.ActiveInHierarchy && o.GetComponent<UiButton>() is { } b
-                && o.GetComponent<UiRect>() is { LaidOut: true })
+                && o.GetComponent<UiRect>() is { LaidOut: true } && (under is null || HasParent(o, under)))
             {
                 return b;
             }
         }
 
         return null;
+    }
+
+    private static bool HasParent(SceneObject o, string name)
+    {
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class PlayerScript
 
     private RoutinePool<BlackSpell>? spellRoutines;
 
+    /// <summary>Hits that hurt in this run (the feedback flashes on each).</summary>
+    public int hitsTaken;
+
     public void ChangeColour(Colour currentColour)
     {
         stats.Colour = currentColour;
@@ -52,6 +55,7 @@ public sealed partial class PlayerScript
         }
 
         StartHitGrace(hitGrace);
+        hitsTaken++;
         StartRoutine(SpeedSlow());
         PlaySfx(damagedSfx);
         switch (enemyType)

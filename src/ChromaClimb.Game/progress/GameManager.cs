@@ -217,9 +217,9 @@ public sealed class GameManager : Component
         currentScene = SceneName.Gameplay;
     }
 
-    public void OpenPrivacyPolicy() => World.Browser.Open(GameSettings.PageUrl(GameSettings.PrivacyPolicyPath));
+    public void OpenPrivacyPolicy() => PageOpener.Open(World, GameSettings.PrivacyPolicyPath);
 
-    public void OpenTerms() => World.Browser.Open(GameSettings.PageUrl(GameSettings.TermsPath));
+    public void OpenTerms() => PageOpener.Open(World, GameSettings.TermsPath);
 
     /// <summary>Loads a scene in the background, filling the loading bar; runs here so it outlives the scene.</summary>
     public IEnumerator<Wait> LoadScene(int sceneIndex)

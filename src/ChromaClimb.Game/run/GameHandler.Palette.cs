@@ -46,6 +46,13 @@ public sealed partial class GameHandler
     /// <summary>The tint of this colour; white for values outside White..Black.</summary>
     public Rgba GetColourCode(Colour colour) => CodeOf(colour);
 
+    /// <summary>
+    /// The colour as its tiles are painted (what the HUD and the effects show): the tone of its
+    /// material; black (the ink spell), which paints no tile, and a palette not filled in yet give the code.
+    /// </summary>
+    public Rgba ToneOf(Colour colour) =>
+        colour == Colour.Black || materials[MaterialSlot(colour)] is not { } m ? GetColourCode(colour) : m.Color;
+
     /// <summary>The fixed colour-code table, for scene building.</summary>
     public static Rgba CodeOf(Colour colour)
     {

@@ -31,10 +31,11 @@ public sealed class CharacterModel
 
     private static readonly Quaternion FacingForward = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
 
-    private CharacterModel(SceneObject root, SceneObject bodyObject, Transform[] hats, Transform[] glasses)
+    private CharacterModel(SceneObject root, SceneObject bodyObject, MeshRenderer body, Transform[] hats, Transform[] glasses)
     {
         Root = root;
         BodyObject = bodyObject;
+        Body = body;
         Hats = hats;
         Glasses = glasses;
     }
@@ -45,6 +46,9 @@ public sealed class CharacterModel
     /// <summary>The painted body (the animation squashes it).</summary>
     public SceneObject BodyObject { get; }
 
+    /// <summary>The painted ball itself.</summary>
+    public MeshRenderer Body { get; }
+
     public Transform[] Hats { get; }
 
     public Transform[] Glasses { get; }
@@ -54,7 +58,7 @@ public sealed class CharacterModel
     {
         var root = parent.CreateChild("Model");
         var bodyObject = root.CreateChild("Body");
-        Part(bodyObject, Shape.Sphere, bodyMaterial, new Vector3(0.9f, 0.86f, 0.9f), new Vector3(0f, 0.02f, 0f));
+        var body = Part(bodyObject, Shape.Sphere, bodyMaterial, new Vector3(0.9f, 0.86f, 0.9f), new Vector3(0f, 0.02f, 0f));
 
         var face = root.CreateChild("Face");
         var white = new Material("eyeWhite", new Rgba(1f, 1f, 1f)) { Gloss = 0.6f };
@@ -79,7 +83,7 @@ public sealed class CharacterModel
 
         var hats = BuildHats(root);
         var glasses = BuildGlasses(root);
-        return new CharacterModel(root, bodyObject, hats, glasses);
+        return new CharacterModel(root, bodyObject, body, hats, glasses);
     }
 
     private static Transform[] BuildHats(SceneObject root)

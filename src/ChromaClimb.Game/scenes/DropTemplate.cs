@@ -38,7 +38,9 @@ public static class DropTemplate
         var glow = root.AddComponent<Outline>();
         glow.Width = 0.07f;
 
-        root.AddComponent<DropScript>();
+        var script = root.AddComponent<DropScript>();
+        script.looks = [mesh, tipMesh, shineMesh];
+        script.towerBottom = StageTemplate.TileThickness;
         return root;
     }
 }

@@ -282,6 +282,10 @@ public static class EnemyTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         var animator = root.AddComponent<Animator>();
+        // enemies walk one floor all their life: the shadow stays on the floor they were placed on
+        var shadow = root.AddComponent<ContactShadow>();
+        shadow.Radius = size.X * 0.62f;
+        shadow.Reach = 2f;
 
         var mainBody = root.CreateChild("MainBody");
         mainBody.Transform.LocalRotation = FacingLeft;

@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Run;
 
@@ -16,30 +17,34 @@ public sealed class GameplayLook
     public Material[] Palette { get; }
 
     /// <summary>A wall that gives no colour yet.</summary>
-    public Material Wall { get; } = new("Wall", new Rgba(0.78f, 0.8f, 0.86f)) { Gloss = 0.2f };
+    // the scenery takes the menu's night indigo, so the paint is the only bright thing on screen
+
+    /// <summary>A wall that gives no colour yet.</summary>
+    public Material Wall { get; } = new("Wall", Rgba.FromHex("#5A63A8")) { Gloss = 0.25f };
 
     /// <summary>The thin rim along the front of a floor.</summary>
-    public Material Rim { get; } = new("Rim", new Rgba(0.16f, 0.17f, 0.25f)) { Gloss = 0.4f };
+    public Material Rim { get; } = new("Rim", Rgba.FromHex("#151833")) { Gloss = 0.4f };
 
-    public Material Backdrop { get; } = new("Backdrop", new Rgba(0.2f, 0.2f, 0.36f)) { Gloss = 0.05f };
+    public Material Backdrop { get; } = new("Backdrop", Rgba.FromHex("#20254D")) { Gloss = 0.05f };
 
-    public Material BackdropPattern { get; } = new("BackdropPattern", new Rgba(0.27f, 0.26f, 0.46f)) { Gloss = 0.05f };
+    public Material BackdropPattern { get; } = new("BackdropPattern", Rgba.FromHex("#2B3165")) { Gloss = 0.05f };
 
     public Material BackdropStar { get; } = new("BackdropStar", new Rgba(0.85f, 0.85f, 1f)) { Emission = 0.8f, Gloss = 0f };
 
     /// <summary>The bright core of a paint drop.</summary>
     public Material DropShine { get; } = new("DropShine", new Rgba(1f, 1f, 1f)) { Emission = 0.9f, Gloss = 1f };
 
-    public Rgba Sky { get; } = new(0.1f, 0.1f, 0.2f);
+    public Rgba Sky { get; } = Rgba.FromHex("#1B1F3B");
 
-    public static GameplayLook Create()
+    /// <summary>The materials painted in <paramref name="tones"/> (the standard tones when null).</summary>
+    public static GameplayLook Create(PaintTones? tones = null)
     {
+        tones ??= PaintTones.Standard;
         var palette = new Material[9];
         for (var c = Colour.White; c <= Colour.Pink; c++)
         {
-            var code = GameHandler.CodeOf(c);
-            // a touch of glow keeps dark paints (blue, purple) readable on the night backdrop
-            palette[GameHandler.MaterialSlot(c)] = new Material(c.ToString(), code) { Gloss = 0.45f, Emission = 0.12f };
+            // satin paint: a soft highlight like the menu's tiles, a touch of glow so dark tones read on the night sky
+            palette[GameHandler.MaterialSlot(c)] = new Material(c.ToString(), tones.Of(c)) { Gloss = 0.35f, Emission = 0.06f };
         }
 
         return new GameplayLook(palette);

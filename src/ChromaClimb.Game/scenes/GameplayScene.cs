@@ -71,11 +71,13 @@ public static partial class GameplayScene
         framing.baseHeight = CameraOffset.Y;
         handler.cameraRef = cameraMove;
         handler.mainCamera = camera;
+        FeedbackBuilder.Build(world, player, cameraObject);
 
         handler.bgWall = Backdrop.Build(world, look, "BackgroundWall", 0f);
         handler.bgWall1 = Backdrop.Build(world, look, "BackgroundWall1", Backdrop.Height);
 
         BuildScreens(world, handler);
+        SceneVeil.Build(world);
     }
 
     /// <summary>Base running speed of the character, units per second: a row in 1.5 s.</summary>

@@ -77,10 +77,17 @@ public static partial class GameplayUi
         shine.RaycastTarget = false;
         stamina.staminaBar = shine;
 
+        // the drop and the fill wear the character's colour; a change bursts out of the drop as a ring
+        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint, 0f, 0.5f, 100f, 60f);
+        splash.Enabled = false;
         Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
+        var badge = strip.SceneObject.AddComponent<PaintColourBadge>();
+        badge.ball = ball;
+        badge.fill = sliderFill;
+        badge.splash = splash;
         var text = Label(sliderFill.SceneObject.Transform.Parent!.SceneObject, "StaminaText", "10 / 10", 34f, Rgba.White, 0.5f, 0.5f, 380f, 56f);
         text.Outline = true;
         stamina.staminaText = text;
@@ -205,6 +212,7 @@ public static partial class GameplayUi
         claimFill.RaycastTarget = false;
         script.claimButton = claim;
         script.claimImage = claimFill;
+        script.coinFlight = BuildCoinFlight(c);
 
         var home = Button(c, "HomeButton", "HOME", IconHome, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => GameHandler.instance?.MainMenuScene(),
             0.5f, 1f, 390f, 140f, -205f, -120f);
@@ -234,6 +242,36 @@ public static partial class GameplayUi
         var v = Label(row.SceneObject, name + "Value", "0", 60f, valueColor, 1f, 0.5f, 320f, 90f, -190f);
         v.Align = TextAlign.Right;
         value = v;
+    }
+
+    /// <summary>The balance counter under the offer and the coins that fly into it from the coin row.</summary>
+    private static CoinFlight BuildCoinFlight(SceneObject card)
+    {
+        var pill = UiBuilder.Image(card, "BalancePill", Track);
+        pill.Rect.At(0.5f, 0f, 440f, 110f, 0f, 965f);
+        pill.CornerRadius = 55f;
+        pill.BorderWidth = 3f;
+        pill.BorderColor = new Rgba(1f, 0.82f, 0.2f, 0.5f);
+        pill.RaycastTarget = false;
+        Icon(pill.SceneObject, "BalanceIcon", IconCoin, Gold, 0f, 0.5f, 76f, 70f);
+        var balance = Label(pill.SceneObject, "BalanceText", "0", 60f, Rgba.White, 0.5f, 0.5f, 300f, 100f, 40f);
+        balance.Outline = true;
+
+        var flight = card.AddComponent<CoinFlight>();
+        flight.balanceText = balance;
+        flight.counter = pill.Rect;
+        // from the coin row's value to the counter's coin, in the card's top-centre frame
+        flight.from = new Vector2(190f, 470f);
+        flight.to = new Vector2(-150f, 965f);
+        flight.coins = new UiImage[10];
+        for (var i = 0; i < flight.coins.Length; i++)
+        {
+            var coin = Icon(card, "FlyingCoin" + i, IconCoin, Gold, 0.5f, 0f, 70f, flight.from.X, flight.from.Y);
+            coin.Enabled = false;
+            flight.coins[i] = coin;
+        }
+
+        return flight;
     }
 
     private static RankScript BuildRank(SceneObject card)

@@ -23,6 +23,7 @@ internal static class GameplayUiKit
     public const string IconSkull = "icon_skull";
     public const string IconStar = "icon_star";
     public const string IconTimerRing = "ring_timer";
+    public const string IconRing = "ring";
     public const string HandTap = "hand_tap";
     public const string DangerVignette = "vignette_danger";
     public const string ToggleOn = "toggle_on";

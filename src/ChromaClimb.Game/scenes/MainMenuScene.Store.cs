@@ -58,13 +58,65 @@ public static partial class MainMenuScene
         EmptyNote(glassesGrid, "Every pair is yours! Wear them in the wardrobe.");
 
         resize.storeSections = [coins, powerups, hats, glasses];
+
+        // the message of a purchase, under the header
+        var toastPill = Box(page, "PurchaseToast", MenuArt.Green.Scaled(0.5f), 0.5f, 0f, 940f, 110f, 0f, 290f, radius: 55f);
+        toastPill.Shadow = true;
+        toastPill.BorderWidth = 4f;
+        toastPill.BorderColor = MenuArt.Green;
+        var toast = page.AddComponent<MenuToast>();
+        toast.pill = toastPill;
+        toast.text = Label(toastPill.SceneObject, "Text", "", 40f, Rgba.White, 0.5f, 0.5f, 900f, 100f, bold: true);
+        toast.text.Outline = true;
+        toastPill.SceneObject.SetActive(false);
+        store.feedback = page.AddComponent<PurchaseFeedback>();
+        store.feedback.toast = toast;
         return page;
+    }
+
+    /// <summary>The coins that fly to the balance on a purchase, drawn above the coin display.</summary>
+    private static void BuildCoinShower(SceneObject canvas, StoreHandler store, SceneObject coinDisplay)
+    {
+        var layer = UiBuilder.Group(canvas, "CoinShower");
+        var shower = layer.AddComponent<CoinShower>();
+        shower.layer = layer.GetComponent<UiRect>();
+        var coins = new UiImage[8];
+        for (var i = 0; i < coins.Length; i++)
+        {
+            var c = Icon(layer, "Coin" + i, MenuArt.Coin, 0f, 0f, 72f);
+            c.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            c.SceneObject.SetActive(false);
+            coins[i] = c;
+        }
+
+        shower.coins = coins;
+        if (store.feedback is not null)
+        {
+            store.feedback.coins = shower;
+            store.feedback.balance = ChildRect(coinDisplay, "CoinIcon");
+        }
+    }
+
+    private static UiRect? ChildRect(SceneObject root, string name)
+    {
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).SceneObject;
+            if (child.Name == name)
+            {
+                return child.GetComponent<UiRect>();
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A viewport under the page header and the tall content that scrolls in it.</summary>
     private static SceneObject ScrollingContent(SceneObject body, out ScrollArea scroll, float top = 230f, float bottom = 0f)
     {
         var viewport = UiBuilder.Group(body, "Viewport");
+        // the list stays inside its window: nothing scrolled out is drawn or clicked
+        viewport.AddComponent<UiClip>();
         var v = viewport.GetComponent<UiRect>()!;
         v.Pivot = new Vector2(0.5f, 1f);
         v.Size = new Vector2(0f, -(top + bottom));
@@ -177,8 +229,8 @@ public static partial class MainMenuScene
         p.countImage.Shadow = true;
         p.countText = Label(p.countImage.SceneObject, "Count", "x0", 40f, Rgba.White, 0.5f, 0.5f, 110f, 70f, bold: true);
         p.countText.Outline = true;
-        p.nameText = Label(card.SceneObject, "Name", "", 46f, Rgba.White, 0.5f, 0f, 420f, 64f, 0f, 240f, bold: true);
-        Label(card.SceneObject, "Hint", "ads to the next one", 28f, MenuArt.Muted, 0.5f, 0f, 420f, 40f, 0f, 286f);
+        p.nameText = Label(card.SceneObject, "Name", "", 46f, Rgba.White, 0.5f, 0f, 420f, 64f, 0f, 226f, bold: true);
+        Label(card.SceneObject, "Hint", "ads to the next one", 34f, MenuArt.Caption, 0.5f, 0f, 420f, 46f, 0f, 272f);
         p.watchAdButton = Clicky(Button(card.SceneObject, "WatchAdButton", null, MenuArt.Green, p.BuyPowerup, 0.5f, 1f, 300f, 96f, 0f, -70f,
             icon: MenuArt.Ad));
         p.adCountText = Label(p.watchAdButton.SceneObject, "AdCount", "x0", 48f, Rgba.White, 0.5f, 0.5f, 160f, 80f, 40f, 0f, bold: true);
@@ -206,12 +258,17 @@ public static partial class MainMenuScene
         Box(card.SceneObject, "PictureBack", new Rgba(0f, 0f, 0f, 0.25f), 0.5f, 0f, 220f, 200f, 0f, 125f, radius: 30f);
         prop.propImage = Box(card.SceneObject, "Picture", Rgba.White, 0.5f, 0f, 170f, 170f, 0f, 125f, radius: 40f);
         prop.nameText = Label(card.SceneObject, "Name", "", 36f, Rgba.White, 0.5f, 0f, 280f, 90f, 0f, 270f, bold: true);
+        prop.cardImage = card;
         if (store)
         {
             prop.buyButton = Clicky(Button(card.SceneObject, "BuyButton", null, MenuArt.Blue, prop.BuyProp, 0.5f, 1f, 240f, 88f, 0f, -62f,
                 icon: MenuArt.Coin, iconTint: MenuArt.Accent));
+            prop.coinIcon = ChildRect(prop.buyButton.SceneObject, "Icon")?.SceneObject.GetComponent<UiImage>();
             prop.priceText = Label(prop.buyButton.SceneObject, "Price", "0", 44f, Rgba.White, 0.5f, 0.5f, 150f, 80f, 36f, 0f, bold: true);
             prop.priceText.Outline = true;
+            prop.stateText = Label(prop.buyButton.SceneObject, "State", StoreProp.OwnedLabel, 40f, Rgba.White, 0.5f, 0.5f, 230f, 80f, bold: true);
+            prop.stateText.Outline = true;
+            prop.stateText.SceneObject.SetActive(false);
         }
         else
         {

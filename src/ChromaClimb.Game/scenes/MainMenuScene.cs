@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         var calendar = systems.AddComponent<DailyRewardHandler>();
         var popup = systems.AddComponent<DailyRewards>();
         var resize = systems.AddComponent<ResizeStore>();
+        var reader = systems.AddComponent<PageReader>();
 
         start.splashDuration = SplashDuration;
         start.playerRef = hero.Preview;
@@ -46,6 +47,7 @@ public static partial class MainMenuScene
         BuildSaveNotice(canvas, systems);
         ui.storePanel = BuildStore(canvas, ui, store, resize);
         ui.coins = BuildCoinDisplay(canvas, ui);
+        BuildCoinShower(canvas, store, ui.coins);
         ui.inventoryPanel = BuildInventory(canvas, ui, inventory);
         canvas.GetComponent<Menu.CoverWhileShown>()!.covered = home;
         ui.rewardPanel = BuildCalendar(canvas, ui, calendar);
@@ -57,8 +59,10 @@ public static partial class MainMenuScene
         ui.notEnoughCoinsPanel = BuildNotEnoughCoins(canvas, ui);
         ui.adLoadingPanel = BuildAdLoading(canvas);
         ui.privacyPanel = BuildPrivacy(canvas, ui);
+        BuildPageReader(canvas, reader);
         BuildSplash(canvas, start);
         BuildLoading(canvas, ui);
 
+        SceneVeil.Build(world);
     }
 }

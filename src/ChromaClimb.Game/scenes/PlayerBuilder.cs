@@ -43,6 +43,15 @@ public static class PlayerBuilder
 
     public const float Mass = 1f;
 
+    /// <summary>The character's outline: dark against every paint and against the night sky.</summary>
+    public static readonly Rgba InkColour = new(0.05f, 0.05f, 0.12f);
+
+    /// <summary>Width of the outline, world units (about 2 px at 540 x 960).</summary>
+    public const float InkWidth = 0.045f;
+
+    /// <summary>Extra rim light of the body, 0..1.</summary>
+    public const float RimLight = 0.55f;
+
     private static readonly Quaternion FacingLeft = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
 
     /// <summary>
@@ -70,6 +79,7 @@ public static class PlayerBuilder
         playerPos.Transform.Rotation = FacingLeft;
         var material = AppObjects.PlayerMaterial;
         material.Gloss = 0.55f;
+        material.Rim = RimLight;
         var model = CharacterModel.Build(playerPos, material);
         var animation = model.Root.AddComponent<CharacterAnimation>();
         animation.floorSpacing = StageTemplate.Spacing;
@@ -86,6 +96,17 @@ public static class PlayerBuilder
         {
             part.ShowThrough = true;
         }
+        // an ink line round the body and a bright rim inside it: the character stands out even on a tile of its own colour
+        var ink = model.Body.SceneObject.AddComponent<Outline>();
+        ink.OutlineColor = InkColour;
+        ink.Width = InkWidth;
+        ink.Breathes = false;
+
+        var shadow = player.AddComponent<ContactShadow>();
+        shadow.FeetBelow = HalfHeight;
+        shadow.GroundMask = 1 << GroundLayer;
+        shadow.Radius = 0.5f;
+        shadow.Reach = 3f;
 
         var rayPoint = player.CreateChild("RayCastPos");
 

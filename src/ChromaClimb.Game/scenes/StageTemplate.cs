@@ -123,8 +123,10 @@ public static class StageTemplate
         volume.Size = new Vector3(Tile.UnitWidth, volumeHeight, Depth);
         volume.Center = new Vector3(Tile.UnitWidth * 0.5f, -SlabThickness - volumeHeight * 0.5f, 0f);
 
+        // a glowing frame along the tile's edges (the colour-changing tile)
         var outline = o.AddComponent<Outline>();
-        outline.Width = 0.1f;
+        outline.Style = OutlineStyle.Edges;
+        outline.Width = 0.07f;
         outline.Enabled = false;
 
         tile.stage = stage;

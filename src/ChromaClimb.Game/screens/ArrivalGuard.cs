@@ -7,7 +7,8 @@ namespace ChromaClimb.Game.Screens;
 /// <summary>
 /// A card whose buttons arrive: for <see cref="Seconds"/> after it appears its buttons grow in
 /// and take no tap or key, so the taps of a run that has just ended (a jump) never press them.
-/// Real time: it works the same under any time scale.
+/// It appears when it is the topmost screen: under the game-over advert the buttons wait until
+/// the advert has gone. Real time: it works the same under any time scale.
 /// </summary>
 public sealed class ArrivalGuard : Component
 {
@@ -46,7 +47,7 @@ public sealed class ArrivalGuard : Component
 
     protected override void EachFrame()
     {
-        if (!arriving)
+        if (!arriving || UiLayers.LayerOf(SceneObject) != World.Input.TopLayer)
         {
             return;
         }
@@ -58,7 +59,7 @@ public sealed class ArrivalGuard : Component
             return;
         }
 
-        SetScale(StartScale + (1f - StartScale) * Easing.Evaluate(Ease.OutBack, elapsed / Seconds));
+        SetScale(StartScale + (1f - StartScale) * Easing.Evaluate(Ease.OutQuad, elapsed / Seconds));
     }
 
     private void Arrived()

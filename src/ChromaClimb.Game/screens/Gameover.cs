@@ -24,6 +24,9 @@ public sealed class Gameover : Component
     /// <summary>Seconds (game time) the double-coins offer lasts.</summary>
     public float claimTimer = 8f;
 
+    /// <summary>Shows the paid coins flying into the balance.</summary>
+    public CoinFlight? coinFlight;
+
     public void UpdateScoreText(int score)
     {
         if (scoreText is not null)
@@ -51,6 +54,7 @@ public sealed class Gameover : Component
         }
 
         PayCoins(count);
+        coinFlight?.Paid(count, GameManager.instance?.gData.Coins ?? count);
     }
 
     public void UpdateEnemiesCount(int count)

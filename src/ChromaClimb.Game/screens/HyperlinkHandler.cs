@@ -6,7 +6,7 @@ namespace ChromaClimb.Game.Screens;
 
 /// <summary>
 /// Belongs to the rich text that mentions the privacy policy and the terms of use: opens the two
-/// pages and logs which word or link the player selects in the text.
+/// pages, logs which word or link the player selects in the text, and opens the page a link names.
 /// </summary>
 public sealed class HyperlinkHandler : Component
 {
@@ -47,13 +47,30 @@ public sealed class HyperlinkHandler : Component
         subscribed = null;
     }
 
-    public void OpenPrivacyPolicy() => World.Browser.Open(GameSettings.PageUrl(GameSettings.PrivacyPolicyPath));
+    public void OpenPrivacyPolicy() => PageOpener.Open(World, GameSettings.PrivacyPolicyPath);
 
-    public void OpenTerms() => World.Browser.Open(GameSettings.PageUrl(GameSettings.TermsPath));
+    public void OpenTerms() => PageOpener.Open(World, GameSettings.TermsPath);
 
     public void OnWordSelection(string word, int firstCharacterIndex, int length) =>
         World.Log.Log("Word [" + word + "] with first character index of " + firstCharacterIndex + " and length of " + length + " has been selected.");
 
-    public void OnLinkSelection(string linkID, string linkText, int linkIndex) =>
+    /// <summary>Logs the selected link, then opens its page: the yellow words are links like the buttons under them.</summary>
+    public void OnLinkSelection(string linkID, string linkText, int linkIndex)
+    {
         World.Log.Log("Link Index: " + linkIndex + " with ID [" + linkID + "] and Text \"" + linkText + "\" has been selected.");
+        switch (linkID)
+        {
+            case PrivacyLinkId:
+                OpenPrivacyPolicy();
+                break;
+            case TermsLinkId:
+                OpenTerms();
+                break;
+        }
+    }
+
+    /// <summary>The link ids of the privacy text.</summary>
+    public const string PrivacyLinkId = "privacy";
+
+    public const string TermsLinkId = "terms";
 }

@@ -153,6 +153,9 @@ public sealed class SoundManager : Component
 
     public void PlayDropCollected() => PlaySlot(DropSlot);
 
+    /// <summary>The store's "ka-ching" for a bought prop.</summary>
+    public void PlayPurchase() => PlaySfx(Library.Purchase);
+
     private void PlaySlot(int slot)
     {
         if (slot < soundEffects.Length)

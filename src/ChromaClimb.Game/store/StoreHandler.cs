@@ -52,17 +52,40 @@ public sealed class StoreHandler : Component
         LoadStore();
     }
 
-    /// <summary>Back to the top, then the power-up and prop cards from the record.</summary>
+    /// <summary>Says that a prop was bought: a message, a sound and coins flying.</summary>
+    public PurchaseFeedback? feedback;
+
+    private int shownCoins = int.MinValue;
+
+    /// <summary>Back to the top, then the power-up and prop cards from the record (the store opening).</summary>
     public void LoadStore()
     {
-        gData ??= GameManager.instance?.gData;
         if (content is not null)
         {
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
         }
 
+        Refresh();
+    }
+
+    /// <summary>
+    /// The cards from the record where the player is: after a purchase or an advert the list
+    /// stays scrolled as it was, so the player sees what changed.
+    /// </summary>
+    public void Refresh()
+    {
+        gData ??= GameManager.instance?.gData;
         LoadPowerups();
         LoadProps();
+    }
+
+    // coins come in while the store is open (its coin card): the prices that became affordable turn white
+    protected override void EachFrame()
+    {
+        if (gData is not null && gData.Coins != shownCoins)
+        {
+            LoadProps();
+        }
     }
 
     private void LoadPowerups()
@@ -99,12 +122,14 @@ public sealed class StoreHandler : Component
 
     private void LoadProps()
     {
-        FillPropCards(glassesCards, gData?.GlassesData, glassesSprites);
-        FillPropCards(hatsCards, gData?.HatsData, hatsSprites);
+        var coins = gData?.Coins ?? 0;
+        shownCoins = gData?.Coins ?? int.MinValue;
+        FillPropCards(glassesCards, gData?.GlassesData, glassesSprites, coins, gData?.CurrentGlasses ?? GameData.NoProp);
+        FillPropCards(hatsCards, gData?.HatsData, hatsSprites, coins, gData?.CurrentHead ?? GameData.NoProp);
     }
 
-    // a bought prop leaves the store (it is listed in the inventory instead)
-    private static void FillPropCards(StoreProp[] cards, GameData.PropsData?[]? entries, string?[] pictures)
+    // a bought prop stays in the store, marked owned (or worn); the inventory lists it too
+    private static void FillPropCards(StoreProp[] cards, GameData.PropsData?[]? entries, string?[] pictures, int coins, int worn)
     {
         if (entries is null)
         {
@@ -115,7 +140,7 @@ public sealed class StoreHandler : Component
         {
             var entry = entries[i];
             var card = cards[i];
-            if (entry is null || entry.isUnlocked)
+            if (entry is null)
             {
                 card.SceneObject.SetActive(false);
                 continue;
@@ -127,6 +152,14 @@ public sealed class StoreHandler : Component
             card.SetImage(Picture(pictures, i));
             card.SetType(entry.propType);
             card.SetIndex(entry.id);
+            if (entry.isUnlocked)
+            {
+                card.ShowOwned(worn: entry.id == worn);
+            }
+            else
+            {
+                card.ShowForSale(affordable: coins >= entry.priceCoins);
+            }
         }
     }
 
@@ -151,14 +184,32 @@ public sealed class StoreHandler : Component
     {
         World.Log.Log("Watched Ad for Powerup");
         GameManager.instance?.AddPowerUp(currentPowerupType, currentPowerupCount);
-        LoadStore();
+        Refresh();
     }
 
-    /// <summary>A prop card's buy button; the card stays when the coins are short.</summary>
+    /// <summary>A prop card's buy button; the card stays when the coins are short, and says it is owned when bought.</summary>
     public void BuyProp(PropType type, int index)
     {
+        var entry = Entry(type, index);
+        var had = entry?.isUnlocked ?? false;
         GameManager.instance?.BuyProp(type, index);
-        LoadStore();
+        Refresh();
+        if (!had && entry is { isUnlocked: true })
+        {
+            feedback?.Bought(CardOf(type, index), entry.propName);
+        }
+    }
+
+    private GameData.PropsData? Entry(PropType type, int index)
+    {
+        var entries = type == PropType.Head ? gData?.HatsData : type == PropType.Glasses ? gData?.GlassesData : null;
+        return entries is not null && index >= 0 && index < entries.Length ? entries[index] : null;
+    }
+
+    private StoreProp? CardOf(PropType type, int index)
+    {
+        var cards = type == PropType.Head ? hatsCards : glassesCards;
+        return index >= 0 && index < cards.Length ? cards[index] : null;
     }
 
     /// <summary>Kept for cards wired to it; buys nothing.</summary>

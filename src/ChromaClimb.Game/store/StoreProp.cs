@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Storage;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Data;
@@ -16,6 +17,12 @@ public sealed class StoreProp : Component
     public const string EquipLabel = "Equip";
     public const string EquippedLabel = "Equipped";
 
+    /// <summary>A store card's button for a prop the player has.</summary>
+    public const string OwnedLabel = "OWNED";
+
+    /// <summary>A store card's button for the prop the character wears.</summary>
+    public const string WornLabel = "WORN";
+
     public string? propName;
 
     /// <summary>The prop's id (its position in its catalogue).</summary>
@@ -29,6 +36,15 @@ public sealed class StoreProp : Component
     public UiImage? propImage;
     public UiButton? buyButton;
     public UiButton? equipButton;
+
+    /// <summary>Store cards: the coin on the buy button, the owned or worn word that replaces the price, the card's back.</summary>
+    public UiImage? coinIcon;
+
+    public UiText? stateText;
+    public UiImage? cardImage;
+
+    /// <summary>The store card's state, as last shown.</summary>
+    public StoreCardState State { get; private set; }
 
     public void SetName(string? name)
     {
@@ -77,6 +93,77 @@ public sealed class StoreProp : Component
         }
     }
 
+    /// <summary>
+    /// A store card for sale: its price on the buy button, in red and the card greyed when the
+    /// balance is short (the button still answers, with the not-enough-coins panel).
+    /// </summary>
+    public void ShowForSale(bool affordable)
+    {
+        State = affordable ? StoreCardState.ForSale : StoreCardState.TooDear;
+        SetShown(priceText, true);
+        SetShown(coinIcon, true);
+        SetShown(stateText, false);
+        if (priceText is not null)
+        {
+            priceText.Color = affordable ? Rgba.White : MenuArt.Red;
+        }
+
+        if (buyButton is not null)
+        {
+            buyButton.Interactable = true;
+            MenuArt.Paint(buyButton.Image, affordable ? MenuArt.Blue : MenuArt.Grey.Scaled(0.7f));
+        }
+
+        Dim(!affordable);
+    }
+
+    /// <summary>A store card of a prop the player has: "OWNED", or "WORN" while the character wears it.</summary>
+    public void ShowOwned(bool worn)
+    {
+        State = worn ? StoreCardState.Worn : StoreCardState.Owned;
+        SetShown(priceText, false);
+        SetShown(coinIcon, false);
+        SetShown(stateText, true);
+        if (stateText is not null)
+        {
+            stateText.Text = worn ? WornLabel : OwnedLabel;
+        }
+
+        if (buyButton is not null)
+        {
+            buyButton.Interactable = false;
+            MenuArt.Paint(buyButton.Image, worn ? MenuArt.Green : MenuArt.CardLight);
+        }
+
+        Dim(false);
+    }
+
+    private void Dim(bool dim)
+    {
+        if (propImage is not null)
+        {
+            propImage.Color = propImage.Color.WithAlpha(dim ? 0.4f : 1f);
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Color = dim ? MenuArt.Muted : Rgba.White;
+        }
+
+        if (cardImage is not null)
+        {
+            cardImage.Color = dim ? MenuArt.PanelDark : MenuArt.Card;
+        }
+    }
+
+    private static void SetShown(UiGraphic? g, bool shown)
+    {
+        if (g is not null && g.SceneObject.ActiveSelf != shown)
+        {
+            g.SceneObject.SetActive(shown);
+        }
+    }
+
     /// <summary>The buy button of a store card.</summary>
     public void BuyProp() => StoreHandler.instance?.BuyProp(propType, index);
 
@@ -97,4 +184,13 @@ public sealed class StoreProp : Component
         inventory?.EquipProp(propType, index);
         ShowEquipped(true);
     }
+}
+
+/// <summary>What a store card shows.</summary>
+public enum StoreCardState
+{
+    ForSale,
+    TooDear,
+    Owned,
+    Worn,
 }

@@ -24,6 +24,7 @@ internal sealed class GalleryHost : IDisposable
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
     private readonly SurfaceCapture surfaceCapture = new();
+    private EdgeSmoothing? smoothing;
     private readonly PortraitSurface surface = new();
     private readonly ConsoleFileLog log;
     private FontSet? fonts;
@@ -72,6 +73,7 @@ internal sealed class GalleryHost : IDisposable
         ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
+        smoothing = new EdgeSmoothing(log);
         surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
@@ -135,7 +137,7 @@ internal sealed class GalleryHost : IDisposable
         var w = drawn!;
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
-        Rlgl.DrawRenderBatchActive();
+        smoothing!.Apply(surface);
         ui!.Draw(w);
         surface.EndPicture();
         File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.Read()));
@@ -158,6 +160,7 @@ internal sealed class GalleryHost : IDisposable
     public void Dispose()
     {
         scene?.Dispose();
+        smoothing?.Dispose();
         fonts?.Dispose();
         if (windowOpen)
         {

@@ -24,6 +24,7 @@ internal sealed class WindowHost : IDisposable
     private readonly ConsoleFileLog log;
     private readonly FrameFigures figures;
     private readonly SurfaceCapture surfaceCapture = new();
+    private EdgeSmoothing? smoothing;
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UiRenderer? ui;
@@ -80,11 +81,13 @@ internal sealed class WindowHost : IDisposable
         var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
+        smoothing = new EdgeSmoothing(log);
         surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
         world = new World(WorldFactory.Options(dataDirectory, log, seed, audio, surfaceCapture, fonts, options));
         world.Drawing += Draw;
+        world.Services.Set<IClipboard>(new RaylibClipboard());
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
@@ -229,7 +232,7 @@ internal sealed class WindowHost : IDisposable
         figures.BeginDrawing();
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
-        Rlgl.DrawRenderBatchActive();
+        smoothing!.Apply(surface);
         figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
         figures.UiDrawn();
@@ -328,6 +331,7 @@ internal sealed class WindowHost : IDisposable
     {
         TryRun(() => audio?.Dispose());
         TryRun(() => scene?.Dispose());
+        TryRun(() => smoothing?.Dispose());
         TryRun(() => fonts?.Dispose());
 
         if (windowOpen)

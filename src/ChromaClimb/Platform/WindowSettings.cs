@@ -43,6 +43,5 @@ public sealed class WindowSettings
         store.SetInt("Fullscreen", fullscreen ? 1 : 0);
     }
 
-    private static int Sane(int v, int fallback) =>
-        v is >= CommandLine.CommandLineParser.MinWindowSide and <= CommandLine.CommandLineParser.MaxWindowSide ? v : fallback;
+    private static int Sane(int v, int fallback) => CommandLine.WindowSize.Sane(v, fallback);
 }

@@ -1,6 +1,9 @@
 namespace ChromaClimb.Rendering;
 
-/// <summary>Our lighting: a directional light with a soft wrap, hemisphere ambient, a gloss highlight, rim light, emission and fog.</summary>
+/// <summary>
+/// Our lighting: a directional light with a soft wrap, hemisphere ambient, a gloss highlight, rim
+/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact shadows).
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex =
@@ -8,13 +11,16 @@ internal static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -26,6 +32,7 @@ internal static class LitShader
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
@@ -36,6 +43,9 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
+        uniform float rimBoost;
+        uniform float flash;
+        uniform float softDisc;
         out vec4 finalColor;
         void main()
         {
@@ -52,7 +62,7 @@ internal static class LitShader
             vec3 amb = ambient * mix(ground, sky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float highlight = pow(max(dot(n, h), 0.0), mix(6.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.22 + rimBoost);
             vec3 lit = base * (amb + lightColor * diffuse * (1.0 - ambient * 0.45));
             lit += lightColor * highlight + rim * mix(base, vec3(1.0), 0.6);
             lit = mix(lit, base * 1.15 + vec3(0.06), clamp(emission, 0.0, 1.0));
@@ -60,7 +70,11 @@ internal static class LitShader
             float d = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-(d * fogDensity) * (d * fogDensity));
             lit = mix(lit, fogColor, clamp(fog, 0.0, 0.8) * (1.0 - clamp(unlit, 0.0, 1.0) * 0.5));
-            finalColor = vec4(lit, colDiffuse.a);
+            lit = mix(lit, vec3(1.0), clamp(flash, 0.0, 1.0));
+            // a soft disc: full at the middle of the quad, nothing at its edge
+            float disc = 1.0 - smoothstep(0.0, 0.5, length(fragTexCoord - vec2(0.5)));
+            float alpha = colDiffuse.a * mix(1.0, disc * disc, step(0.5, softDisc));
+            finalColor = vec4(lit, alpha);
         }
         """;
 }

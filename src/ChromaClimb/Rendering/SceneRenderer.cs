@@ -31,9 +31,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int locFogColor;
     private readonly int locFogDensity;
     private readonly int locUnlit;
+    private readonly int locRim;
+    private readonly int locFlash;
+    private readonly int locSoftDisc;
     private float lastEmission = float.NaN;
     private float lastGloss = float.NaN;
     private float lastUnlit = float.NaN;
+    private float lastRim = float.NaN;
+    private float lastFlash = float.NaN;
+    private float lastSoftDisc = float.NaN;
 
     public SceneRenderer(Engine.Services.ILog log)
     {
@@ -61,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locRim = Raylib.GetShaderLocation(shader, "rimBoost");
+        locFlash = Raylib.GetShaderLocation(shader, "flash");
+        locSoftDisc = Raylib.GetShaderLocation(shader, "softDisc");
     }
 
     /// <summary>Fog per unit of distance from the camera; distant stages fade into the background.</summary>
@@ -86,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
 
         var ct = cam.Transform;
-        var pos = ct.Position;
+        var pos = ct.Position + cam.ShakeOffset;
         var rot = ct.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
@@ -104,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawLit(renderers, showThrough: true);
         }
 
+        DrawShadows(world.Rendering.Shadows);
         DrawOutlines(world, renderers);
         DrawBursts(world.Rendering.Bursts);
         Raylib.EndMode3D();
@@ -129,8 +139,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var objectMatrix = WorldMatrix(r.Transform);
-            SetSurface(r.Material.Emission, r.Material.Gloss, 0f);
-            DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(r.Material.Color));
+            var m = r.Material;
+            SetSurface(m.Emission, m.Gloss, 0f, m.Rim, m.Flash);
+            DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color));
         }
 
         return skipped;
@@ -200,35 +211,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locFogDensity, FogDensity, ShaderUniformDataType.Float);
     }
 
-    private void SetSurface(float emission, float gloss, float unlit)
+    private void SetSurface(float emission, float gloss, float unlit, float rim = 0f, float flash = 0f, float softDisc = 0f)
     {
         if (!ownShader)
         {
             return;
         }
 
-        if (emission != lastEmission)
-        {
-            lastEmission = emission;
-            Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Float);
-        }
+        // only what changed goes to the shader
+        SetUniform(locEmission, emission, ref lastEmission);
+        SetUniform(locGloss, gloss, ref lastGloss);
+        SetUniform(locUnlit, unlit, ref lastUnlit);
+        SetUniform(locRim, rim, ref lastRim);
+        SetUniform(locFlash, flash, ref lastFlash);
+        SetUniform(locSoftDisc, softDisc, ref lastSoftDisc);
+    }
 
-        if (gloss != lastGloss)
+    private void SetUniform(int location, float value, ref float last)
+    {
+        if (value != last)
         {
-            lastGloss = gloss;
-            Raylib.SetShaderValue(shader, locGloss, gloss, ShaderUniformDataType.Float);
-        }
-
-        if (unlit != lastUnlit)
-        {
-            lastUnlit = unlit;
-            Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
+            last = value;
+            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
         }
     }
 
+    /// <summary>Soft dark discs on the floor under the character and the enemies, drawn over the floors before anything see-through.</summary>
+    private void DrawShadows(IReadOnlyList<ContactShadow> shadows)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        SetSurface(0f, 0f, 1f, softDisc: 1f);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (!shadow.Visible)
+            {
+                continue;
+            }
+
+            var strength = shadow.Strength;
+            // a little smaller and much fainter as the object rises
+            var diameter = 2f * shadow.Radius * (0.55f + 0.45f * strength);
+            var m = Matrix4x4.CreateScale(diameter, 1f, diameter * 0.8f) * Matrix4x4.CreateTranslation(shadow.Centre + new Vector3(0f, ShadowLift, 0f));
+            Draw(meshes.Plane, m, RaylibSpace.ToColor(ShadowColour, shadow.Opacity * strength * strength));
+        }
+
+        Rlgl.EnableDepthMask();
+        SetSurface(0f, 0f, 0f);
+    }
+
+    /// <summary>Height of a shadow above its floor: clear of the floor's depth, too little to see, units.</summary>
+    private const float ShadowLift = 0.03f;
+
+    private static readonly Rgba ShadowColour = new(0.03f, 0.03f, 0.09f);
+
     /// <summary>
-    /// Each outlined object's shapes again, a little larger, unlit, with their front faces culled:
-    /// only the shell behind the object shows, as a rim around it. The rim breathes to glow.
+    /// Outlines: a shell (each outlined shape again, a little larger, unlit, with its front faces
+    /// culled, so only the part behind the object shows, as a rim around it), or a frame along the
+    /// edges of each box that hugs it. A glow breathes.
     /// </summary>
     private void DrawOutlines(World world, IReadOnlyList<MeshRenderer> renderers)
     {
@@ -250,8 +295,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var owner = outline.SceneObject;
-            var width = outline.Width * (1f + 0.4f * pulse);
-            var color = RaylibSpace.ToColor(Rgba.Lerp(outline.OutlineColor, Rgba.White, 0.15f + 0.25f * pulse).WithAlpha(outline.OutlineColor.A));
+            var glow = outline.Breathes ? pulse : 0f;
+            var width = outline.Width * (1f + 0.4f * glow);
+            var tone = outline.Breathes ? Rgba.Lerp(outline.OutlineColor, Rgba.White, 0.15f + 0.25f * glow) : outline.OutlineColor;
+            var color = RaylibSpace.ToColor(tone.WithAlpha(outline.OutlineColor.A));
             for (var i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
@@ -261,12 +308,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
 
                 var lossy = r.Transform.LossyScale;
+                if (outline.Style == OutlineStyle.Edges && r.Shape == Shape.Box)
+                {
+                    Rlgl.SetCullFace(1);
+                    DrawEdges(r, lossy, outline.Width * (0.8f + 0.3f * glow), color);
+                    Rlgl.SetCullFace(0);
+                    continue;
+                }
+
                 var grow = new Vector3(SafeDiv(2f * width, lossy.X), SafeDiv(2f * width, lossy.Y), SafeDiv(2f * width, lossy.Z));
                 DrawShape(r, r.Size + grow, WorldMatrix(r.Transform), color);
             }
         }
 
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>
+    /// Twelve thin bars along a box's edges, half sunk into it, and a fainter, wider halo round
+    /// them: a glowing frame that hugs the box. <paramref name="width"/> in world units.
+    /// </summary>
+    private void DrawEdges(MeshRenderer r, Vector3 lossy, float width, Raylib_cs.Color color)
+    {
+        var tail = Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * WorldMatrix(r.Transform);
+        var size = r.Size;
+        var halo = color;
+        halo.A = (byte)(color.A * 0.35f);
+        DrawEdgeBars(tail, size, lossy, width, color);
+        Rlgl.DisableDepthMask();
+        DrawEdgeBars(tail, size, lossy, width * 2.6f, halo);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawEdgeBars(in Matrix4x4 tail, Vector3 size, Vector3 lossy, float width, Raylib_cs.Color color)
+    {
+        // the bar's thickness in the box's own units, so it is the same in the world on every axis
+        var t = new Vector3(SafeDiv(width, lossy.X), SafeDiv(width, lossy.Y), SafeDiv(width, lossy.Z));
+        var h = size * 0.5f;
+        for (var a = -1; a <= 1; a += 2)
+        {
+            for (var b = -1; b <= 1; b += 2)
+            {
+                // along x, along y and along z, at the four corners of the other two axes
+                Draw(meshes.Cube, Matrix4x4.CreateScale(size.X + t.X, t.Y, t.Z) * Matrix4x4.CreateTranslation(0f, a * h.Y, b * h.Z) * tail, color);
+                Draw(meshes.Cube, Matrix4x4.CreateScale(t.X, size.Y + t.Y, t.Z) * Matrix4x4.CreateTranslation(a * h.X, 0f, b * h.Z) * tail, color);
+                Draw(meshes.Cube, Matrix4x4.CreateScale(t.X, t.Y, size.Z + t.Z) * Matrix4x4.CreateTranslation(a * h.X, b * h.Y, 0f) * tail, color);
+            }
+        }
     }
 
     private void DrawBursts(IReadOnlyList<ParticleBurst> bursts)
@@ -276,7 +364,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        SetSurface(0.35f, 0.2f, 0f);
         Rlgl.DisableDepthMask();
         for (var b = 0; b < bursts.Count; b++)
         {
@@ -286,15 +373,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var fade = burst.Fade;
-            var size = burst.ParticleSize * (1f - fade * 0.55f);
-            var color = RaylibSpace.ToColor(burst.Color, 1f - fade * fade);
+            SetSurface(burst.Glow, 0.2f, 0f);
+            var size = burst.CurrentSize;
+            var color = RaylibSpace.ToColor(burst.Color, burst.CurrentOpacity);
+            var mesh = burst.Round ? meshes.Blob : meshes.Cube;
             var n = burst.ActiveCount;
             for (var i = 0; i < n; i++)
             {
                 var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + burst.Age * 6f, i * 0.9f + burst.Age * 4f, i * 0.4f);
                 var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(burst.GetParticle(i));
-                Draw(meshes.Cube, m, color);
+                Draw(mesh, m, color);
             }
         }
 

@@ -14,6 +14,8 @@ internal sealed class ShapeMeshes : IDisposable
         Cone = Raylib.GenMeshCone(0.5f, 1f, 28);
         HemiSphere = Raylib.GenMeshHemiSphere(0.5f, 10, 28);
         Plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        // particles are small: a few facets are round enough
+        Blob = Raylib.GenMeshSphere(0.5f, 6, 8);
     }
 
     public Mesh Cube { get; }
@@ -28,6 +30,8 @@ internal sealed class ShapeMeshes : IDisposable
 
     public Mesh Plane { get; }
 
+    public Mesh Blob { get; }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(Cube);
@@ -36,5 +40,6 @@ internal sealed class ShapeMeshes : IDisposable
         Raylib.UnloadMesh(Cone);
         Raylib.UnloadMesh(HemiSphere);
         Raylib.UnloadMesh(Plane);
+        Raylib.UnloadMesh(Blob);
     }
 }

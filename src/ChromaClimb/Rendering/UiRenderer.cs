@@ -10,6 +10,11 @@ namespace ChromaClimb.Rendering;
 internal sealed class UiRenderer
 {
     private static readonly Rgba OutlineColor = new(0.05f, 0.05f, 0.1f, 0.85f);
+    private static readonly Rgba FocusColor = Rgba.FromHex("#FFE14D");
+
+    /// <summary>Gap between a focused button and its ring, and the ring's width, canvas units.</summary>
+    private const float FocusGap = 10f;
+    private const float FocusWidth = 8f;
     private readonly FontSet fonts;
     private readonly PortraitSurface surface;
 
@@ -34,6 +39,13 @@ internal sealed class UiRenderer
                 continue;
             }
 
+            if (g.Clipped && !g.Rect.PixelRect.Overlaps(g.ClipRect))
+            {
+                // scrolled out of its window
+                continue;
+            }
+
+            SetClip(g.Clipped, g.ClipRect);
             if (g is UiImage image)
             {
                 DrawImage(image);
@@ -44,8 +56,71 @@ internal sealed class UiRenderer
             }
         }
 
+        DrawFocus(world);
+        SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private bool clipOn;
+    private RectangleF clipRect;
+
+    /// <summary>Limits drawing to a clip window (a scrolling list), changing the scissor only when the window changes.</summary>
+    private void SetClip(bool on, RectangleF rect)
+    {
+        if (on == clipOn && (!on || rect == clipRect))
+        {
+            return;
+        }
+
+        clipOn = on;
+        clipRect = rect;
+        if (on)
+        {
+            ScissorTo(rect);
+        }
+        else
+        {
+            surface.Unclip();
+        }
+    }
+
+    private void ScissorTo(RectangleF r)
+    {
+        var left = (int)MathF.Floor(r.X);
+        var top = (int)MathF.Floor(r.Y);
+        surface.Clip(left, top, (int)MathF.Ceiling(r.Right) - left, (int)MathF.Ceiling(r.Bottom) - top);
+    }
+
+    /// <summary>Back to the graphic's clip window (or none) after a fill's own clip.</summary>
+    private void RestoreClip()
+    {
+        if (clipOn)
+        {
+            ScissorTo(clipRect);
+        }
+        else
+        {
+            surface.Unclip();
+        }
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring around the focused button that breathes a little, inside its list's window.</summary>
+    private void DrawFocus(World world)
+    {
+        var focus = world.Ui.Focus;
+        if (!focus.Visible || focus.Focused?.TargetImage is not { } img)
+        {
+            return;
+        }
+
+        SetClip(img.Clipped, img.ClipRect);
+        var pr = img.Rect.PixelRect;
+        var scale = img.Rect.PixelScale;
+        var gap = FocusGap * scale;
+        var rect = new Rectangle(pr.X - gap, pr.Y - gap, pr.Width + 2f * gap, pr.Height + 2f * gap);
+        var alpha = 0.75f + 0.25f * MathF.Sin((float)world.Time.UnscaledTime * 6f);
+        Painter.RoundedBorder(rect, img.CornerRadius * scale + gap, FocusWidth * scale, RaylibSpace.ToColor(FocusColor, alpha));
     }
 
     private void DrawImage(UiImage img)
@@ -106,22 +181,22 @@ internal sealed class UiRenderer
 
         if (clipped)
         {
-            surface.Unclip();
+            RestoreClip();
         }
     }
 
-    /// <summary>Horizontal fills grow from the left, vertical ones from the bottom.</summary>
+    /// <summary>Horizontal fills grow from the left, vertical ones from the bottom; inside the graphic's clip window.</summary>
     private void BeginFillClip(Rectangle rect, float fill, FillMethod method)
     {
-        if (method == FillMethod.Horizontal)
+        var part = method == FillMethod.Horizontal
+            ? new RectangleF(MathF.Floor(rect.X), MathF.Floor(rect.Y), MathF.Ceiling(rect.Width * fill), MathF.Ceiling(rect.Height) + 1)
+            : new RectangleF(MathF.Floor(rect.X), MathF.Floor(rect.Y + rect.Height - rect.Height * fill), MathF.Ceiling(rect.Width) + 1, MathF.Ceiling(rect.Height * fill));
+        if (clipOn)
         {
-            surface.Clip((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            part = part.Intersect(clipRect);
         }
-        else
-        {
-            var h = rect.Height * fill;
-            surface.Clip((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y + rect.Height - h), (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(h));
-        }
+
+        surface.Clip((int)part.X, (int)part.Y, (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
     }
 
     private void DrawText(UiText t)

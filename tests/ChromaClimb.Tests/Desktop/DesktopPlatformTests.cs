@@ -56,6 +56,27 @@ public sealed class DesktopPlatformTests
         Assert.Contains(log.Lines, l => l.Contains("only http and https"));
     }
 
+    [Theory]
+    // the opener, and what the request ends as
+    [InlineData("true", BrowserRequestState.Opened)]
+    [InlineData("false", BrowserRequestState.Failed)]
+    [InlineData("/no/such/opener", BrowserRequestState.Failed)]
+    public void A_request_fails_when_the_opener_is_missing_or_reports_a_failure(string opener, BrowserRequestState outcome)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var log = new MemoryLog();
+        var request = new SystemBrowser(log, opener: opener).Open("https://chromaclimb.example/privacy-policy/");
+
+        // a real process: bounded, not timed
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 30_000), "the opener did not finish");
+        Assert.Equal(outcome, request.State);
+        Assert.Equal(outcome == BrowserRequestState.Failed, request.Error is not null);
+    }
+
     [Fact]
     public void The_games_own_pages_open_and_nothing_else_on_disk_does()
     {

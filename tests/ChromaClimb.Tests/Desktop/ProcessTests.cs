@@ -18,12 +18,13 @@ public sealed class ProcessTests
     }
 
     [Fact]
-    public void BadArgumentsGiveTheReasonAndTheUsageAndExitWithTwo()
+    public void BadArgumentsGiveTheReasonInOneLineWithAPointerToTheHelpAndExitWithTwo()
     {
         var r = AppProcess.Run(["--windowed", "huge"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("ChromaClimb: --windowed needs a size such as 540x960", r.ErrLines[0]);
-        Assert.Contains("Usage: ChromaClimb [options]", r.StdErr);
+        var line = Assert.Single(r.ErrLines);
+        Assert.StartsWith("ChromaClimb: --windowed needs a size such as 540x960", line);
+        Assert.EndsWith("See ChromaClimb --help for the options.", line);
         Assert.Equal("", r.StdOut);
     }
 

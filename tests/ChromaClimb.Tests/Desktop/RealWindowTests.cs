@@ -96,6 +96,44 @@ public sealed class RealWindowTests
         var (distinct, largestShare) = ColourSpread(rgb);
         Assert.True(distinct >= 200, $"only {distinct} distinct colours");
         Assert.True(largestShare < 0.5, $"one colour covers {100 * largestShare:F0}% of the picture");
+
+        // the run's look: the band's tiles in their paint tones (not the flat codes), and both shaders at work
+        foreach (var colour in ChromaClimb.Game.Data.DifficultyBands.Create()[2].colours)
+        {
+            var tone = ChromaClimb.Game.Data.PaintTones.Standard.Of(colour);
+            var painted = PixelsOfTone(rgb, tone);
+            Assert.True(painted >= 8000, $"only {painted} pixels in the {colour} tone");
+        }
+
+        var log = File.ReadAllText(Path.Join(dir.Path, "gallery.log"));
+        Assert.DoesNotContain("did not compile", log);
+    }
+
+    /// <summary>Pixels of the tone's hue and about its saturation, lit or shaded.</summary>
+    private static int PixelsOfTone(byte[] rgb, ChromaClimb.Engine.Rendering.Rgba tone)
+    {
+        var (hue, saturation, _) = Hsv(tone.R, tone.G, tone.B);
+        var count = 0;
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            var (h, s, v) = Hsv(rgb[i] / 255f, rgb[i + 1] / 255f, rgb[i + 2] / 255f);
+            var apart = MathF.Abs(((h - hue) % 360f + 540f) % 360f - 180f);
+            if (v > 0.2f && apart < 12f && MathF.Abs(s - saturation) < 0.22f)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static (float Hue, float Saturation, float Value) Hsv(float r, float g, float b)
+    {
+        var max = MathF.Max(r, MathF.Max(g, b));
+        var min = MathF.Min(r, MathF.Min(g, b));
+        var d = max - min;
+        var h = d <= 0f ? 0f : max == r ? 60f * (((g - b) / d) % 6f) : max == g ? 60f * ((b - r) / d + 2f) : 60f * ((r - g) / d + 4f);
+        return ((h + 360f) % 360f, max <= 0f ? 0f : d / max, max);
     }
 
     /// <summary>Distinct colours (5 bits a channel, so close shades count once) and the share of the commonest.</summary>

@@ -85,6 +85,10 @@ internal sealed class HouseAdScreen
 
         // Back closes the ad like its close button; the focus starts there too, not on the advertiser's button
         StandInUi.Keys(root, closeButton, closeButton);
+
+        // the ad opens under a finger that was playing: its buttons take no tap until they have arrived
+        var arrival = root.AddComponent<Screens.ArrivalGuard>();
+        arrival.buttons = [closeButton.GetComponent<UiRect>()!, cta.GetComponent<UiRect>()!];
         Show(totalSeconds, totalSeconds <= 0f);
     }
 

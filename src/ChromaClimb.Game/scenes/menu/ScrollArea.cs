@@ -111,9 +111,14 @@ public sealed class ScrollArea : Component
             return false;
         }
 
-        var r = image.Rect.PixelRect;
+        ScrollToShow(image.Rect.PixelRect, FocusMargin * scale, scale);
+        return true;
+    }
+
+    /// <summary>Scrolls the least that shows the surface rectangle <paramref name="r"/> with <paramref name="margin"/> pixels around it.</summary>
+    private void ScrollToShow(RectangleF r, float margin, float scale)
+    {
         var view = viewport!.PixelRect;
-        var margin = FocusMargin * scale;
         var shift = 0f;
         if (r.Bottom + margin > view.Bottom)
         {
@@ -125,7 +130,6 @@ public sealed class ScrollArea : Component
         }
 
         SetOffset(content!.AnchoredPosition.Y + shift / scale);
-        return true;
     }
 
     private bool IsInContent(Transform t)
@@ -141,6 +145,15 @@ public sealed class ScrollArea : Component
         return false;
     }
 
+    /// <summary>A window opens at the top of its list, however far it was scrolled when it closed.</summary>
+    protected override void Shown()
+    {
+        if (content is not null && content.AnchoredPosition.Y != 0f)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        }
+    }
+
     protected override void Hidden()
     {
         if (dragging && scrolled && held is not null)
@@ -151,6 +164,20 @@ public sealed class ScrollArea : Component
         dragging = false;
         held = null;
     }
+
+    /// <summary>Scrolls the least that brings <paramref name="target"/> (under the content) fully into the viewport, as laid out last.</summary>
+    public void Reveal(UiRect target)
+    {
+        if (viewport is null || content is null || !viewport.LaidOut || !target.LaidOut)
+        {
+            return;
+        }
+
+        ScrollToShow(target.PixelRect, 0f, MathF.Max(viewport.PixelScale, 1e-3f));
+    }
+
+    /// <summary>The scroll area a UI object sits in, or null.</summary>
+    public static ScrollArea? Around(SceneObject o) => o.GetComponentInParent<ScrollArea>();
 
     private void SetOffset(float y)
     {

@@ -12,7 +12,7 @@ public sealed class GameSounds
     private static readonly Func<MixBuffer>[] Renders =
     [
         UiEffects.Click, UiEffects.GameOver, UiEffects.Drop, PlayerEffects.Jump, PlayerEffects.Hit,
-        PlayerEffects.Death, EnemyEffects.Attack, EnemyEffects.Death, MenuTheme.Render, GameplayTheme.Render,
+        PlayerEffects.Death, EnemyEffects.Attack, EnemyEffects.Death, MenuTheme.Render, GameplayTheme.Render, UiEffects.Purchase,
     ];
 
     private GameSounds()
@@ -30,9 +30,10 @@ public sealed class GameSounds
         EnemyDeath = rendered[7].ToClip(EnemyDeathName);
         MenuMusic = rendered[8].ToClip(MenuMusicName);
         GameplayMusic = rendered[9].ToClip(GameplayMusicName);
+        Purchase = rendered[10].ToClip(PurchaseName);
 
         // entries 0, 1 and 2 are the sound manager's click, game-over and drop slots
-        SoundEffects = [Click, GameOver, Drop, Jump, Hit, Death, EnemyAttack, EnemyDeath];
+        SoundEffects = [Click, GameOver, Drop, Jump, Hit, Death, EnemyAttack, EnemyDeath, Purchase];
         All = [.. SoundEffects, MenuMusic, GameplayMusic];
     }
 
@@ -46,6 +47,7 @@ public sealed class GameSounds
     public const string EnemyDeathName = "enemyDeath";
     public const string MenuMusicName = "menuMusic";
     public const string GameplayMusicName = "gameplayMusic";
+    public const string PurchaseName = "purchase";
 
     /// <summary>Builds all clips: about 0.1-0.2 s of work on one core, so do it once, off the main thread (<see cref="SoundManager.PrepareLibrary"/>).</summary>
     public static GameSounds Create() => new();
@@ -59,13 +61,16 @@ public sealed class GameSounds
     public AudioClip EnemyAttack { get; }
     public AudioClip EnemyDeath { get; }
 
+    /// <summary>A prop bought in the store.</summary>
+    public AudioClip Purchase { get; }
+
     /// <summary>Main menu track, looping.</summary>
     public AudioClip MenuMusic { get; }
 
     /// <summary>Gameplay track, looping.</summary>
     public AudioClip GameplayMusic { get; }
 
-    /// <summary>One-shot effects: click, game over, drop, then jump, hit, death, enemy attack, enemy death.</summary>
+    /// <summary>One-shot effects: click, game over, drop, then jump, hit, death, enemy attack, enemy death, purchase.</summary>
     public AudioClip[] SoundEffects { get; }
 
     /// <summary>Every clip, effects first, then the two music loops.</summary>

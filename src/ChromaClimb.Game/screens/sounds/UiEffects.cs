@@ -1,6 +1,6 @@
 namespace ChromaClimb.Game.Screens.Sounds;
 
-/// <summary>The shared interface sounds: button click, game over and paint drop collected.</summary>
+/// <summary>The shared interface sounds: button click, game over, paint drop collected and a purchase.</summary>
 internal static class UiEffects
 {
     /// <summary>Soft wooden pop, about 60 ms: a fast-falling sine with a faint tick on top.</summary>
@@ -80,6 +80,31 @@ internal static class UiEffects
         Chime(buffer, Pitch.Hz("E6"), 0.075f, 0.32f, 1f);
         Chime(buffer, Pitch.Hz("E6"), 0.225f, 0.22f, 0.22f);
         Mastering.FinishEffect(buffer);
+        return buffer;
+    }
+
+    /// <summary>
+    /// A coin purchase, "ka-ching": a short metallic tick, then three bright chimes rising
+    /// (E6, G#6, B6) that ring together, with a last shimmer. About 0.7 s.
+    /// </summary>
+    public static MixBuffer Purchase()
+    {
+        var buffer = MixBuffer.ForSeconds(0.75f, loop: false);
+        buffer.Add(new Tone
+        {
+            Wave = Waveform.Noise,
+            Frequency = MixBuffer.SampleRate,
+            Gate = 0f,
+            Envelope = new Adsr(0.0005f, 0.02f, 0f, 0.004f),
+            LowPass = 9000f,
+            Gain = 0.25f,
+            Seed = 23,
+        }, 0f);
+        Chime(buffer, Pitch.Hz("E6"), 0.02f, 0.3f, 0.8f);
+        Chime(buffer, Pitch.Hz("G#6"), 0.09f, 0.34f, 0.8f);
+        Chime(buffer, Pitch.Hz("B6"), 0.16f, 0.45f, 0.9f);
+        Chime(buffer, Pitch.Hz("E7"), 0.3f, 0.3f, 0.25f);
+        Mastering.FinishEffect(buffer, 0.8f);
         return buffer;
     }
 

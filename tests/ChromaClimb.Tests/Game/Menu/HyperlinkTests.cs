@@ -28,7 +28,7 @@ public sealed class HyperlinkTests
     }
 
     [Fact]
-    public void Selecting_a_link_logs_the_link_and_its_word_and_opens_nothing()
+    public void Selecting_a_link_logs_the_link_and_its_word_and_opens_its_page()
     {
         var (app, text) = PrivacyShown();
 
@@ -37,7 +37,8 @@ public sealed class HyperlinkTests
         Assert.Equal(1, app.Count("Link Index: 1 with ID [terms] and Text \"Terms of Use\" has been selected."));
         Assert.Single(app.Log.Lines, l => l.StartsWith("Word [Terms] with first character index of ", StringComparison.Ordinal)
             && l.EndsWith(" and length of 5 has been selected.", StringComparison.Ordinal));
-        Assert.Empty(app.Browser.Opened);
+        var url = Assert.Single(app.Browser.Opened);
+        Assert.EndsWith("/pages/term-of-use/index.html", url);
     }
 
     [Fact]

@@ -167,8 +167,18 @@ internal sealed class MenuApp
 
     public int Count(string line) => Log.Lines.Count(l => l == line);
 
-    /// <summary>Clicks a button the way a player does (press and release over it).</summary>
-    public void Click(UiButton button) => Host.Click(button);
+    /// <summary>Clicks a button the way a player does: scrolled into its list's window first, then pressed and released over it.</summary>
+    public void Click(UiButton button)
+    {
+        if (ChromaClimb.Game.Scenes.Menu.ScrollArea.Around(button.SceneObject) is { } list)
+        {
+            Host.Step();
+            list.Reveal(button.SceneObject.GetComponent<UiRect>()!);
+            Host.Step();
+        }
+
+        Host.Click(button);
+    }
 
     /// <summary>The button named <paramref name="name"/> under <paramref name="root"/>.</summary>
     public static UiButton Button(SceneObject root, string name)

@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Platform;
 
 namespace ChromaClimb.Tests.Game.Run;
@@ -29,13 +30,13 @@ public sealed class PaletteTests
     }
 
     [Fact]
-    public void Every_slot_holds_a_distinct_material_in_its_colours_tint()
+    public void Every_slot_holds_a_distinct_material_in_its_colours_tone()
     {
         var run = RunWorld.Create();
         var handler = run.Handler;
         for (var c = Colour.White; c <= Colour.Pink; c++)
         {
-            Assert.Equal(handler.GetColourCode(c), handler.GetMaterial(c).Color);
+            Assert.Equal(PaintTones.Standard.Of(c), handler.GetMaterial(c).Color);
         }
 
         Assert.Equal(9, handler.materials.Distinct().Count());

@@ -460,6 +460,8 @@ public sealed class AdsManagerTests
         Assert.Equal("CloseButton", close.SceneObject.Name);
         Assert.Contains("Closing now gives nothing", screen.Status.Text);
 
+        // its buttons take taps once they have arrived
+        w.Host.StepSeconds(ChromaClimb.Game.Screens.ArrivalGuard.Seconds);
         w.Host.Click(close);
         w.Host.Step();
 

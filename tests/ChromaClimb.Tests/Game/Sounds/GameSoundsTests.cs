@@ -58,12 +58,13 @@ public sealed class GameSoundsTests
         Assert.Equal("enemyDeath", Sounds.EnemyDeath.Name);
         Assert.Equal("menuMusic", Sounds.MenuMusic.Name);
         Assert.Equal("gameplayMusic", Sounds.GameplayMusic.Name);
+        Assert.Equal("purchase", Sounds.Purchase.Name);
 
         // the sound manager plays entries 0, 1 and 2 as click, game over and drop
-        string[] order = ["click", "gameover", "drop", "jump", "hit", "death", "enemyAttack", "enemyDeath"];
+        string[] order = ["click", "gameover", "drop", "jump", "hit", "death", "enemyAttack", "enemyDeath", "purchase"];
         Assert.Equal(order, Sounds.SoundEffects.Select(c => c.Name));
         Assert.All(Sounds.SoundEffects, c => Assert.False(c.Loop));
-        Assert.Equal(10, Sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(11, Sounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]

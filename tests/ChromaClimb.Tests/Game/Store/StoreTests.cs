@@ -67,17 +67,21 @@ public sealed class StoreTests
         Assert.Equal(PowerupType.SpeedBoost, speed.powerupType);
         var max = app.Data.PowerUpData![4]!.adsCountMax;
         app.Store.content!.AnchoredPosition = new Vector2(0f, -700f);
+        var scrolled = 0f;
 
         for (var i = 0; i < max; i++)
         {
             app.WaitForRewardedAd();
             app.Click(speed.watchAdButton!);
+            scrolled = app.Store.content.AnchoredPosition.Y;
             app.WatchAd();
         }
 
         Assert.Equal("x1", speed.countText!.Text);
         Assert.Equal("x" + max, speed.adCountText!.Text);
-        Assert.Equal(0f, app.Store.content.AnchoredPosition.Y);
+        // the player stays where the card is (the store scrolls to the top only when it opens)
+        Assert.Equal(scrolled, app.Store.content.AnchoredPosition.Y);
+        Assert.NotEqual(0f, scrolled);
         Assert.Equal(max, app.Count("Watched Ad for Powerup"));
     }
 
@@ -175,7 +179,7 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void A_hat_bought_with_exactly_its_price_leaves_the_store_and_joins_the_inventory()
+    public void A_hat_bought_with_exactly_its_price_stays_in_the_store_as_owned_and_joins_the_inventory()
     {
         var app = OpenStore(coins: 300);
         var card = app.Store.hatsCards[1];
@@ -187,7 +191,10 @@ public sealed class StoreTests
 
         Assert.Equal(0, app.Data.Coins);
         Assert.True(app.Data.HatsData[1]!.isUnlocked);
-        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.True(card.SceneObject.ActiveSelf);
+        Assert.Equal(StoreCardState.Owned, card.State);
+        Assert.Equal(StoreProp.OwnedLabel, card.stateText!.Text);
+        Assert.False(card.buyButton!.Interactable);
         Assert.Equal("0", app.Ui.coinText!.Text);
 
         app.Ui.HideStorePanel();

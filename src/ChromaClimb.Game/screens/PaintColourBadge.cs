@@ -1,0 +1,97 @@
+using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
+using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Run;
+
+namespace ChromaClimb.Game.Screens;
+
+/// <summary>
+/// The character's colour on the HUD: the paint bar's drop and fill take the paint of the tiles
+/// the character may pass, and a change of colour bursts out of the drop as a ring of the new paint.
+/// </summary>
+public sealed class PaintColourBadge : Component
+{
+    /// <summary>Seconds the ring of a colour change takes to burst and fade.</summary>
+    public const float SplashSeconds = 0.45f;
+
+    /// <summary>How much bigger the drop pops at a change, as a share of its size.</summary>
+    public const float Pop = 0.45f;
+
+    public UiImage? ball;
+    public UiImage? fill;
+    public UiImage? splash;
+
+    private Colour shown = (Colour)(-1);
+    private float sinceChange = float.PositiveInfinity;
+
+    /// <summary>The colour shown now.</summary>
+    public Colour ShownColour => shown;
+
+    /// <summary>A colour change is bursting out of the drop.</summary>
+    public bool Splashing => sinceChange < SplashSeconds;
+
+    protected override void EachFrame()
+    {
+        if (GameHandler.instance is not { } handler)
+        {
+            return;
+        }
+
+        var colour = handler.playerColour;
+        if (colour != shown)
+        {
+            // the first colour of the run is just shown; later ones splash
+            var first = shown == (Colour)(-1);
+            shown = colour;
+            Paint(handler.ToneOf(colour));
+            sinceChange = first ? float.PositiveInfinity : 0f;
+        }
+        else if (sinceChange < SplashSeconds)
+        {
+            sinceChange += World.Time.UnscaledDeltaTime;
+        }
+
+        Animate();
+    }
+
+    private void Paint(Rgba tone)
+    {
+        if (ball is not null)
+        {
+            ball.Color = tone;
+        }
+
+        if (fill is not null)
+        {
+            fill.Color = tone;
+            fill.GradientBottom = tone.Scaled(0.72f);
+        }
+
+        if (splash is not null)
+        {
+            splash.Color = tone;
+        }
+    }
+
+    private void Animate()
+    {
+        var k = Splashing ? sinceChange / SplashSeconds : 1f;
+        if (ball is not null)
+        {
+            // a quick swell that settles back
+            var ease = 1f - k;
+            ball.Rect.Scale = 1f + Pop * ease * ease;
+        }
+
+        if (splash is not null)
+        {
+            splash.Enabled = Splashing;
+            if (Splashing)
+            {
+                splash.Rect.Scale = 1f + 1.6f * (1f - (1f - k) * (1f - k));
+                splash.Color = splash.Color.WithAlpha(0.9f * (1f - k));
+            }
+        }
+    }
+}

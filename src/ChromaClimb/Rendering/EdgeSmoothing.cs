@@ -1,0 +1,131 @@
+using System.Numerics;
+using ChromaClimb.Engine.Services;
+using Raylib_cs;
+
+namespace ChromaClimb.Rendering;
+
+/// <summary>
+/// Smooths the stair-steps of the 3D scene's edges: once the scene is drawn, the picture is copied
+/// into a texture and drawn back through a filter that blends a pixel along the edge where the
+/// light jumps between its neighbours; the UI is drawn afterwards, untouched. Under Mesa's
+/// software renderer at 540 x 960 this costs about half of what 4x multisampling does (about
+/// 2.4 ms a frame against 4.7 ms on the raylib yardstick, and about 1.5 ms of the game's 12 ms
+/// frame in the render bench, on a busy 15-core machine); on a graphics card both cost a
+/// fraction of a millisecond.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private const string Fragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
+        void main()
+        {
+            vec4 centre = texture(texture0, fragTexCoord);
+            vec3 nw = at(vec2(-1.0, -1.0));
+            vec3 ne = at(vec2(1.0, -1.0));
+            vec3 sw = at(vec2(-1.0, 1.0));
+            vec3 se = at(vec2(1.0, 1.0));
+            float lm = luma(centre.rgb);
+            float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // flat areas and faint steps stay sharp
+            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(centre.rgb, 1.0); return; }
+            // the edge runs across the steepest change of light
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float damp = max((lnw + lne + lsw + lse) * 0.03, 0.008);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + damp), vec2(-6.0), vec2(6.0));
+            vec3 close = 0.5 * (at(dir * (-1.0 / 6.0)) + at(dir * (1.0 / 6.0)));
+            vec3 wide = close * 0.5 + 0.25 * (at(dir * -0.5) + at(dir * 0.5));
+            float lw = luma(wide);
+            finalColor = vec4((lw < lo || lw > hi) ? close : wide, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int locTexel;
+    private Vector2 texel;
+    private RenderTexture2D copy;
+    private bool hasCopy;
+
+    public EdgeSmoothing(ILog log)
+    {
+        shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsReady)
+        {
+            log.LogError("The edge smoothing shader did not compile; edges are drawn as they are.");
+            return;
+        }
+
+        locTexel = Raylib.GetShaderLocation(shader, "texel");
+    }
+
+    public bool IsReady { get; }
+
+    /// <summary>Smooths the scene drawn so far into the picture of <paramref name="surface"/>; draw the UI after it.</summary>
+    public void Apply(PortraitSurface surface)
+    {
+        if (!IsReady || surface.Width <= 0 || surface.Height <= 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Fit(surface.Width, surface.Height);
+        surface.CopyInto(copy.Id);
+
+        var t = new Vector2(1f / surface.Width, 1f / surface.Height);
+        if (t != texel)
+        {
+            texel = t;
+            Raylib.SetShaderValue(shader, locTexel, t, ShaderUniformDataType.Vec2);
+        }
+
+        // the copy replaces the picture pixel for pixel: no blending
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, surface.Width, -surface.Height), new Rectangle(0, 0, surface.Width, surface.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A copy texture of the picture's size; made again only when the size changes.</summary>
+    private void Fit(int width, int height)
+    {
+        if (hasCopy && copy.Texture.Width == width && copy.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (hasCopy)
+        {
+            Raylib.UnloadRenderTexture(copy);
+        }
+
+        copy = Raylib.LoadRenderTexture(width, height);
+        hasCopy = true;
+    }
+
+    public void Dispose()
+    {
+        if (hasCopy)
+        {
+            Raylib.UnloadRenderTexture(copy);
+            hasCopy = false;
+        }
+
+        if (IsReady)
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+}
