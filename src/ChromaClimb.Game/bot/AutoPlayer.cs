@@ -49,6 +49,9 @@ public sealed class AutoPlayer
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops: well before it sinks out of the picture.</summary>
     private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
+    /// <summary>Game seconds a tap may wait for its jump (kept for a landing) before the bot decides afresh.</summary>
+    private const float PendingJumpSeconds = 0.3f;
+
     /// <summary>Game seconds on one floor after which the bot stops waiting for drops.</summary>
     private const float Patience = 4f;
 
@@ -78,6 +81,11 @@ public sealed class AutoPlayer
     private bool pointerDown;
     private Vector2 tapAt;
     private bool waitingForLanding = true;
+
+    // a tap whose jump has not been seen yet: a press just before a landing is kept and jumps on the
+    // landing, a few frames later; a second tap then would be a double jump
+    private bool jumpPending;
+    private double tappedAt;
     private bool doublePlanned;
     private float takeOffFeet;
     private double landedAt;
@@ -176,6 +184,8 @@ public sealed class AutoPlayer
             Tap();
             Jumps++;
             waitingForLanding = true;
+            jumpPending = true;
+            tappedAt = world.Time.Time;
             doublePlanned = decision == BotDecision.DoubleJump;
             takeOffFeet = player.Transform.Position.Y - PlayerBuilder.HalfHeight;
         }
@@ -207,10 +217,23 @@ public sealed class AutoPlayer
 
     private BotDecision Decide(GameHandler handler, PlayerScript player)
     {
+        // the tap's jump has begun once the character is well off the floor it tapped on
+        if (jumpPending && player.Transform.Position.Y - PlayerBuilder.HalfHeight > takeOffFeet + 0.3f)
+        {
+            jumpPending = false;
+        }
+
         if (!player.isGrounded || !player.canMove)
         {
             return BotDecision.InTheAir;
         }
+
+        if (jumpPending && world.Time.Time - tappedAt < PendingJumpSeconds)
+        {
+            return BotDecision.InTheAir;
+        }
+
+        jumpPending = false;
 
         if (waitingForLanding)
         {
