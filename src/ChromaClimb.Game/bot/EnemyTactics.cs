@@ -60,7 +60,7 @@ public sealed class EnemyTactics
     private const float WalkSeconds = EnemyScript.AttackWaitMin;
 
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
-    private const float StompPatience = 1f;
+    private const float StompPatience = 2f;
 
     /// <summary>Paint at or below which the bot stops waiting for stomps.</summary>
     private const int LowPaint = 7;

@@ -28,7 +28,16 @@ public sealed class CameraFraming : Component
 
     private float eased = float.NaN;
 
-    protected override void EachFrame()
+    protected override void EachFrame() => Follow(World.Time.DeltaTime);
+
+    /// <summary>Puts the camera where it settles at once (the rig was moved: a revive brings it to the character).</summary>
+    public void Snap()
+    {
+        eased = float.NaN;
+        Follow(float.PositiveInfinity);
+    }
+
+    private void Follow(float dt)
     {
         var rig = Transform.Parent;
         if (player is null || rig is null)
@@ -43,11 +52,11 @@ public sealed class CameraFraming : Component
         var target = rigY + baseHeight + lead;
         if (float.IsNaN(eased))
         {
-            eased = rigY + Transform.LocalPosition.Y;
+            eased = float.IsPositiveInfinity(dt) ? target : rigY + Transform.LocalPosition.Y;
         }
 
         var tau = target > eased ? smoothing : dropSmoothing;
-        eased += (target - eased) * (1f - MathF.Exp(-World.Time.DeltaTime / MathF.Max(tau, 1e-3f)));
+        eased += (target - eased) * (1f - MathF.Exp(-dt / MathF.Max(tau, 1e-3f)));
         eased = MathF.Max(eased, MathF.Min(target, playerY + lowestAbove));
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(local.X, eased - rigY, local.Z);
