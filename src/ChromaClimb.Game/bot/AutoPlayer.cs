@@ -313,7 +313,8 @@ public sealed class AutoPlayer
         for (var k = 1; k < DoubleJumpFloors; k++)
         {
             var row = column[k]!;
-            if (!IsAssembled(row))
+            // a resizing row's edges sweep across the column faster than the long rise can be foreseen
+            if (!IsAssembled(row) || row.canResize)
             {
                 return false;
             }

@@ -54,10 +54,13 @@ public sealed class EnemyTactics
     private const float HurtPatience = 8f;
 
     /// <summary>How far ahead the character's own floor is checked for a body or a shot about to arrive, seconds.</summary>
-    private const float DodgeHorizon = 0.2f;
+    private const float DodgeHorizon = 0.3f;
 
     /// <summary>Seconds an enemy walks between attacks (the attack cycle's fixed wait).</summary>
     private const float WalkSeconds = EnemyScript.AttackWaitMin;
+
+    /// <summary>Room kept from an enemy's body, units: its walk is foreseen only roughly.</summary>
+    private const float BodyMargin = 0.05f;
 
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
     private const float StompPatience = 2f;
@@ -472,7 +475,7 @@ public sealed class EnemyTactics
                     inTop[k] = overlapsTop || (!dropping && box.Intersects(Widen(top, StompClearance)));
                 }
 
-                if (box.Intersects(threat.Body.Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
                     return t < landedAt ? Outcome.Hurt : Outcome.Bumped;
                 }
@@ -500,7 +503,7 @@ public sealed class EnemyTactics
                 }
 
                 var dx = Predict(threat, t) - threat.X;
-                if (box.Intersects(threat.Body.Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
                     return true;
                 }

@@ -73,10 +73,10 @@ public class GameplayEnemyTests
         }
 
         Assert.Equal(1, run.Handler.enemiesKilled);
+        Assert.Equal(hits, Played(run, GameSounds.HitName));
         // a stomped enemy sinks away before its object goes
         run.Host.StepSeconds(EnemyScript.SinkSeconds + 0.1f);
         Assert.True(enemy.SceneObject.IsDestroyed);
-        Assert.Equal(hits, Played(run, GameSounds.HitName));
         Assert.True(bot.Enemies.StompJumps >= 1);
     }
 }
