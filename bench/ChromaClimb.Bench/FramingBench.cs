@@ -25,7 +25,7 @@ public static class FramingBench
     {
         var heights = new List<float>();
         var bands = new List<float>();
-        long sampled = 0, hidden = 0, inside = 0, hiddenOutside = 0, outOfPicture = 0;
+        long sampled = 0, hidden = 0, inside = 0, behindTower = 0, touching = 0, otherCover = 0, outOfPicture = 0;
         var passed = 0;
         for (var r = 0; r < runs; r++)
         {
@@ -57,7 +57,12 @@ public static class FramingBench
                 bands.Add(s.EmptyBandShare);
                 hidden += s.PartHidden ? 1 : 0;
                 inside += s.InsideFloor ? 1 : 0;
-                hiddenOutside += s.PartHidden && !s.InsideFloor ? 1 : 0;
+                if (!s.InsideFloor)
+                {
+                    behindTower += s.HiddenBy == Cover.Tower ? 1 : 0;
+                    touching += s.HiddenBy is Cover.Enemy or Cover.Drop ? 1 : 0;
+                    otherCover += s.HiddenBy == Cover.Other ? 1 : 0;
+                }
                 outOfPicture += s.CharacterInPicture ? 0 : 1;
             }
 
@@ -68,7 +73,9 @@ public static class FramingBench
         bands.Sort();
         Console.WriteLine($"framing bench: {runs} autoplayer runs (seeds {seed}..{seed + runs - 1}) up to stage {maxStage}, {sampled} frames of live play at 540x960; {passed} runs passed stage {maxStage}");
         Console.WriteLine(F($"  character height: median {Percentile(heights, 0.5):0.0} px, 10th percentile {Percentile(heights, 0.1):0.0} px, 90th {Percentile(heights, 0.9):0.0} px"));
-        Console.WriteLine(F($"  part of it behind other geometry: {Share(hidden, sampled)} of frames; while on or between floors {Share(hiddenOutside, sampled)}; rising through a floor {Share(inside, sampled)}"));
+        Console.WriteLine(F($"  part of it behind other geometry: {Share(hidden, sampled)} of frames, of which:"));
+        Console.WriteLine(F($"    passing through a floor (drawn see-through there): {Share(inside, sampled)}"));
+        Console.WriteLine(F($"    otherwise behind the tower (floors, rims, walls): {Share(behindTower, sampled)}; against an enemy, its shot or a drop it touches: {Share(touching, sampled)}; anything else: {Share(otherCover, sampled)}"));
         Console.WriteLine(F($"  empty band under the tower: median {100 * Percentile(bands, 0.5):0.0} %, 95th percentile {100 * Percentile(bands, 0.95):0.0} %, over 10 % in {Share(bands.Count(b => b > 0.1f), bands.Count)} of frames"));
         Console.WriteLine(F($"  character out of the picture in play: {outOfPicture} frames"));
 

@@ -47,7 +47,7 @@ public sealed class AutoPlayer
     private const float SideMargin = 0.2f;
 
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops: well before it sinks out of the picture.</summary>
-    private const float CameraHurry = CameraMove.LostDistance * 0.4f;
+    private const float CameraHurry = CameraMove.LostDistance * 0.35f;
 
     /// <summary>Game seconds a tap may wait for its jump (kept for a landing) before the bot decides afresh.</summary>
     private const float PendingJumpSeconds = 0.3f;

@@ -69,13 +69,13 @@ public sealed class EnemyTactics
     private const int LowPaint = 7;
 
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for stomps.</summary>
-    private const float CameraHurry = CameraMove.LostDistance * 0.5f;
+    private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
     /// <summary>How far ahead an enemy's next shots are foreseen, seconds.</summary>
     private const float ShotHorizon = 1.5f;
 
     /// <summary>Camera lead beyond which a hit is better than staying: the run is lost as the character leaves the picture.</summary>
-    private const float CameraPanic = CameraMove.LostDistance * 0.8f;
+    private const float CameraPanic = CameraMove.LostDistance * 0.7f;
 
     private const float Step = 1f / 60f;
 

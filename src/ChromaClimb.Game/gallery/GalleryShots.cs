@@ -52,6 +52,14 @@ public static class GalleryShots
                 s.ClimbTo(11).PlayUntil(() => EnemyAbove(s, kind), $"a {kind} just above").Seconds(0.1f)));
         }
 
+        shots.Add(new("through-a-floor", "the character rising through the floor above, shown through it", s =>
+            s.ClimbTo(4).PlayUntil(() => InsideFloorAbove(s), "the character inside a floor")));
+        shots.Add(new("signin-banner", "the games service's sign-in banner over the menu, clear of its buttons", s =>
+            s.Do(st => st.Platform.Games.ShowSignInBanner = true).FirstLaunch().SplashOver().AcceptPrivacy()
+                .Until(() => s.World.Find("GamesServiceBanner") is not null, "the banner")));
+        shots.Add(new("signin-banner-run", "the sign-in banner at the start of a run, clear of the HUD", s =>
+            s.Do(st => st.Platform.Games.ShowSignInBanner = true).QuickRun()
+                .Until(() => s.World.Find("GamesServiceBanner") is not null, "the banner").Seconds(0.3f)));
         shots.Add(new("danger-flash", "the danger flash of a character falling behind", s =>
             s.ClimbTo(6).StopTapping().Until(() => s.Screens.dangerZoneEffect is { Enabled: true }, "the danger flash")));
         shots.Add(new("revive-offer", "the revive offer with its countdown", s =>
@@ -157,7 +165,16 @@ public static class GalleryShots
         Screens.UiHandler.instance?.UpdateCoins(coins);
     }
 
-    /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>
+    /// <summary>The character's box is inside a floor's tiles: it is rising through them.</summary>
+    private static bool InsideFloorAbove(GalleryStage s)
+    {
+        var box = s.Character.GetComponent<Engine.Physics.Collider>()!.WorldBounds;
+        var spacing = Scenes.StageTemplate.Spacing;
+        var floor = MathF.Ceiling(box.Min.Y / spacing) * spacing;
+        return !s.Character.isGrounded && box.Max.Y > floor - Scenes.StageTemplate.TileThickness + 0.2f && box.Min.Y < floor - 0.2f;
+    }
+
+    /// <summary>An enemy of this kind alive on one of the two floors above the character, well inside the picture.</summary>
     private static bool EnemyAbove(GalleryStage s, EnemyType kind)
     {
         var run = s.Run;
@@ -166,7 +183,7 @@ public static class GalleryShots
         {
             var e = run.enemiesSpawned[i];
             var dy = e.Transform.Position.Y - feet;
-            if (e.stats?.enemyType == kind && e.SceneObject.ActiveInHierarchy && !e.IsDying && dy > 1f && dy < 3f * Scenes.StageTemplate.Spacing + 1f)
+            if (e.stats?.enemyType == kind && e.SceneObject.ActiveInHierarchy && !e.IsDying && dy > 1f && dy < 2f * Scenes.StageTemplate.Spacing + 0.5f)
             {
                 return true;
             }

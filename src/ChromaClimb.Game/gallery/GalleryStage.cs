@@ -130,6 +130,16 @@ public sealed class GalleryStage
             .Seconds(0.3f);
     }
 
+    /// <summary>A run started straight away (as --bot does), without the menu: its first seconds, sign-in included.</summary>
+    public GalleryStage QuickRun()
+    {
+        GameApp.Start(World, SceneName.Gameplay, Platform);
+        Frames(1);
+        Record.tutorialFinished = true;
+        bot = new AutoPlayer(World);
+        return Until(() => Run.currentState == GameState.Game && World.Time.TimeScale > 0f && !Screens.tapToPlayPanel!.ActiveSelf, "the run started");
+    }
+
     /// <summary>A run in play: the autoplayer taps to play and goes on tapping until <see cref="StopTapping"/>.</summary>
     public GalleryStage Play()
     {

@@ -16,7 +16,7 @@ public sealed class CameraMove : Component
     /// About how far below the rig the character leaves the gameplay picture (units); the rule
     /// itself reads the picture, so taller screens, which show more, give more time.
     /// </summary>
-    public const float LostDistance = 7f;
+    public const float LostDistance = 8f;
 
     /// <summary>Getting this far above the rig starts a catch-up (units).</summary>
     public const float CatchUpDistance = -8.5f;

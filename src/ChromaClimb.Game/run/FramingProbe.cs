@@ -6,15 +6,35 @@ using ChromaClimb.Game.Stage;
 
 namespace ChromaClimb.Game.Run;
 
+/// <summary>What stands between the camera and part of the character.</summary>
+public enum Cover
+{
+    None,
+
+    /// <summary>The tower: a floor, its rim, a side wall.</summary>
+    Tower,
+
+    /// <summary>An enemy or its shot.</summary>
+    Enemy,
+
+    /// <summary>A paint drop.</summary>
+    Drop,
+
+    Other,
+}
+
 /// <summary>What the gameplay camera shows of the character and the tower in one frame.</summary>
 public readonly record struct FramingSample(
     float CharacterHeight,
     float CharacterTop,
     float CharacterBottom,
     bool CharacterInPicture,
-    bool PartHidden,
+    Cover HiddenBy,
     bool InsideFloor,
-    float EmptyBandShare);
+    float EmptyBandShare)
+{
+    public bool PartHidden => HiddenBy != Cover.None;
+}
 
 /// <summary>
 /// Measures the gameplay scene through its own camera, as the picture shows it: the character's
@@ -78,7 +98,7 @@ public sealed class FramingProbe
             top,
             bottom,
             inPicture,
-            AnyPointCovered(eye),
+            CoverOf(eye),
             InsideFloor(handler),
             EmptyBand(handler, camera, picture));
     }
@@ -112,7 +132,8 @@ public sealed class FramingProbe
         }
     }
 
-    private bool AnyPointCovered(Vector3 eye)
+    /// <summary>The first thing found between the camera and any of the character's points.</summary>
+    private Cover CoverOf(Vector3 eye)
     {
         var reach = Bounds.FromMinMax(eye, eye);
         for (var i = 0; i < points.Count; i++)
@@ -139,12 +160,28 @@ public sealed class FramingProbe
             {
                 if (ShapeGeometry.SegmentEnters(other.Shape, toShape, eye, points[i]) is < 1f)
                 {
-                    return true;
+                    return KindOf(other);
                 }
             }
         }
 
-        return false;
+        return Cover.None;
+    }
+
+    private static Cover KindOf(MeshRenderer r)
+    {
+        var o = r.SceneObject;
+        if (o.GetComponentInParent<Enemies.EnemyScript>() is not null || o.GetComponentInParent<Enemies.Projectile>() is not null)
+        {
+            return Cover.Enemy;
+        }
+
+        if (o.GetComponentInParent<DropScript>() is not null)
+        {
+            return Cover.Drop;
+        }
+
+        return o.GetComponentInParent<StageScript>() is not null ? Cover.Tower : Cover.Other;
     }
 
     /// <summary>Part of the character's model is inside a tile: it is passing through a floor.</summary>

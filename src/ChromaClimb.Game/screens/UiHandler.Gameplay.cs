@@ -66,20 +66,16 @@ public sealed partial class UiHandler
 
     // ---- tap to play ----
 
+    /// <summary>
+    /// The tap to play, with the hint on a first run. The character stays on the field under the
+    /// hint: the hint points at it and at the floor above.
+    /// </summary>
     public void ShowTapToPlay()
     {
         tapToPlayPanel?.SetActive(true);
-        var player = GameHandler.instance?.player;
-        if (GameManager.instance is { } gm && gm.gData.tutorialFinished)
-        {
-            player?.SetActive(true);
-            tutorialImg?.SetActive(false);
-        }
-        else
-        {
-            tutorialImg?.SetActive(true);
-            player?.SetActive(false);
-        }
+        GameHandler.instance?.player?.SetActive(true);
+        var tutorial = GameManager.instance is not { } gm || !gm.gData.tutorialFinished;
+        tutorialImg?.SetActive(tutorial);
     }
 
     /// <summary>The tap on the tap-to-play panel starts the run.</summary>
