@@ -126,6 +126,8 @@ public static class StageTemplate
         outline.Width = 0.07f;
         outline.Enabled = false;
 
+        BuildToken(o, tile);
+
         tile.stage = stage;
         tile.mesh = mesh;
         tile.outline = outline;
@@ -134,6 +136,29 @@ public static class StageTemplate
         tile.sizePercent = 25f;
         tile.sizeTo = 25f;
         return tile;
+    }
+
+    public const float TokenDiameter = 0.36f;
+
+    private static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    /// <summary>The colour-blind mode's token on the tile's front: hidden until the tile glows in that mode.</summary>
+    private static void BuildToken(SceneObject tileObject, Tile tile)
+    {
+        var token = tileObject.CreateChild("ColourToken", new Vector3(Tile.UnitWidth * 0.5f, -TileThickness * 0.5f, -Depth * 0.5f - 0.03f));
+        var ring = token.AddComponent<MeshRenderer>();
+        ring.Shape = Shape.Cylinder;
+        ring.Material = new Material("tokenRing", PlayerBuilder.InkColour) { Gloss = 0.5f };
+        ring.Size = new Vector3(TokenDiameter + 0.08f, 0.03f, TokenDiameter + 0.08f);
+        ring.Rotation = FacingCamera;
+        ring.Offset = new Vector3(0f, 0f, 0.012f);
+        var face = token.AddComponent<MeshRenderer>();
+        face.Shape = Shape.Cylinder;
+        face.Size = new Vector3(TokenDiameter, 0.04f, TokenDiameter);
+        face.Rotation = FacingCamera;
+        ring.Enabled = false;
+        face.Enabled = false;
+        token.AddComponent(new ColourToken { tile = tile, face = face, ring = ring });
     }
 
     private static WallScript BuildWall(SceneObject root, string name, float side, GameplayLook look)
