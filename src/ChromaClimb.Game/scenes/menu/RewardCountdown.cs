@@ -32,12 +32,15 @@ public sealed class RewardCountdown : Component
     public Rgba readyColour = Data.MenuArt.Accent;
     public Rgba waitingColour = Data.MenuArt.Caption;
 
+    /// <summary>Real seconds between two reloads while a passed wait has not opened its day yet.</summary>
+    public const double ReloadEvery = 1.0;
+
     private long shownKey = long.MinValue;
-    private bool reloaded;
+    private double reloadedAt = double.NegativeInfinity;
 
     protected override void Shown()
     {
-        reloaded = false;
+        reloadedAt = double.NegativeInfinity;
         shownKey = long.MinValue;
         Refresh();
     }
@@ -53,17 +56,19 @@ public sealed class RewardCountdown : Component
 
         var wait = read();
         var left = wait.NextUtc - World.Clock.UtcNow;
-        if (!wait.Ready && !wait.Finished && left <= TimeSpan.Zero && !reloaded)
+        var now = World.Time.UnscaledTime;
+        if (!wait.Ready && !wait.Finished && left <= TimeSpan.Zero && now - reloadedAt >= ReloadEvery)
         {
             // the wait is over while the player looks: open the day
-            reloaded = true;
+            reloadedAt = now;
             reload?.Invoke();
             wait = read();
             left = wait.NextUtc - World.Clock.UtcNow;
         }
 
-        // what the line says: finished, ready on a day, or whole seconds left (-1, -2 ... never meet a count)
-        var key = wait.Finished ? -1L : wait.Ready ? -2L - wait.Day : (long)Math.Ceiling(Math.Max(0d, left.TotalSeconds));
+        // what the line says: finished, ready on a day, or whole seconds left, at least 1 while the day is shut
+        // (-1, -2 ... never meet a count)
+        var key = wait.Finished ? -1L : wait.Ready ? -2L - wait.Day : Math.Max(1L, (long)Math.Ceiling(left.TotalSeconds));
         if (key == shownKey)
         {
             return;
@@ -72,7 +77,7 @@ public sealed class RewardCountdown : Component
         shownKey = key;
         label.Text = wait.Finished ? finishedText
             : wait.Ready ? string.Format(System.Globalization.CultureInfo.InvariantCulture, readyText, wait.Day)
-            : waitingText + RewardWait.Describe(left);
+            : waitingText + RewardWait.Describe(TimeSpan.FromSeconds(key));
         label.Color = wait.Ready ? readyColour : waitingColour;
     }
 }
