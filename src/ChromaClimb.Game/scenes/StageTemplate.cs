@@ -72,6 +72,7 @@ public static class StageTemplate
         triggerObject.AddComponent<GroundTrigger>().stage = stage;
         stage.groundTrigger = trigger;
 
+        BuildToken(root, stage);
         stage.leftWall = BuildWall(root, "LeftWall", -1f, look);
         stage.rightWall = BuildWall(root, "RightWall", 1f, look);
 
@@ -126,8 +127,6 @@ public static class StageTemplate
         outline.Width = 0.07f;
         outline.Enabled = false;
 
-        BuildToken(o, tile);
-
         tile.stage = stage;
         tile.mesh = mesh;
         tile.outline = outline;
@@ -142,10 +141,10 @@ public static class StageTemplate
 
     private static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    /// <summary>The colour-blind mode's token on the tile's front: hidden until the tile glows in that mode.</summary>
-    private static void BuildToken(SceneObject tileObject, Tile tile)
+    /// <summary>The colour-blind mode's token, shown on the front of the stage's colour-changing tile in that mode.</summary>
+    private static void BuildToken(SceneObject root, StageScript stage)
     {
-        var token = tileObject.CreateChild("ColourToken", new Vector3(Tile.UnitWidth * 0.5f, -TileThickness * 0.5f, -Depth * 0.5f - 0.03f));
+        var token = root.CreateChild("ColourToken");
         var ring = token.AddComponent<MeshRenderer>();
         ring.Shape = Shape.Cylinder;
         ring.Material = new Material("tokenRing", PlayerBuilder.InkColour) { Gloss = 0.5f };
@@ -158,7 +157,14 @@ public static class StageTemplate
         face.Rotation = FacingCamera;
         ring.Enabled = false;
         face.Enabled = false;
-        token.AddComponent(new ColourToken { tile = tile, face = face, ring = ring });
+        token.AddComponent(new ColourToken
+        {
+            stage = stage,
+            face = face,
+            ring = ring,
+            // the middle of the tile's front face, a hair in front of it
+            offset = new Vector3(0f, -TileThickness * 0.5f, -Depth * 0.5f - 0.03f),
+        });
     }
 
     private static WallScript BuildWall(SceneObject root, string name, float side, GameplayLook look)

@@ -74,14 +74,15 @@ public sealed class ColourBlindModeTests
     }
 
     [Fact]
-    public void The_colour_changing_tile_shows_a_token_of_the_colour_it_gives_and_stays_round_as_it_resizes()
+    public void The_colour_changing_tile_shows_a_token_of_the_colour_it_gives_on_its_front_and_follows_it()
     {
         using var run = GameplayRun.Start(colourBlind: true).Play();
-        var tile = run.Stage(2).tiles[0];
-        var token = tile.SceneObject.GetComponentInChildren<ColourToken>()!;
+        var stage = run.Stage(2);
+        var token = stage.SceneObject.GetComponentInChildren<ColourToken>()!;
         run.Host.Step();
         Assert.False(token.Showing);
 
+        var tile = stage.tiles[1];
         tile.ChangeColour(Colour.White);
         tile.canChangeColour = true;
         tile.changeColor = Colour.Green;
@@ -90,10 +91,19 @@ public sealed class ColourBlindModeTests
         run.Host.Step();
 
         Assert.True(token.Showing);
+        Assert.Same(tile, token.On);
         Assert.Same(run.Handler.GetMaterial(Colour.Green), token.face!.Material);
         Assert.Equal(SurfacePattern.Triangles, token.face.Material.Pattern);
         Assert.Equal(PaintTones.ColourBlind.Of(Colour.Green), tile.outline!.OutlineColor);
-        Assert.Equal(1f, token.Transform.LossyScale.X, 3);
+        // on the tile's front, below the middle of its running surface, and round whatever the tile's width
+        var mid = tile.midPoint!.Position;
+        Assert.Equal(mid.X, token.Transform.Position.X, 3);
+        Assert.True(token.Transform.Position.Y < mid.Y && token.Transform.Position.Z < mid.Z);
+        Assert.Equal(token.Transform.LossyScale.X, token.Transform.LossyScale.Z, 3);
+
+        Preferences.Of(run.World).SetColourBlindMode(false);
+        run.Host.Step();
+        Assert.False(token.Showing);
     }
 
     [Fact]
