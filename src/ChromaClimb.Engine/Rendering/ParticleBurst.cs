@@ -13,9 +13,13 @@ public sealed class ParticleBurst : Component
 {
     public const int MaxParticles = 48;
 
+    [KeptOnReuse]
     private Vector3[] positions = new Vector3[MaxParticles];
+
+    [KeptOnReuse]
     private Vector3[] velocities = new Vector3[MaxParticles];
 
+    [KeptOnReuse]
     private EngineRandom own = new(CosmeticSeed);
 
     public int Count { get; set; } = 24;
@@ -159,6 +163,14 @@ public sealed class ParticleBurst : Component
         positions = new Vector3[MaxParticles];
         velocities = new Vector3[MaxParticles];
         own = new EngineRandom(CosmeticSeed);
+        Age = float.PositiveInfinity;
+    }
+
+    // a recycled burst keeps its own particles and generator, started again
+    internal override void ResetForReuse()
+    {
+        ResetLifecycle();
+        own.Reseed(CosmeticSeed);
         Age = float.PositiveInfinity;
     }
 

@@ -48,6 +48,7 @@ public static partial class GameplayScene
         handler.dropTemplate = DropTemplate.Build(world, look);
         handler.dropsPlaceHolder = world.Create("Drops");
         PlaceStages(world, handler);
+        PrepareCopies(world, handler);
 
         var player = PlayerBuilder.Build(world, Vector3.Zero, DifficultyBands.StartColour);
         handler.player = player;
@@ -89,6 +90,30 @@ public static partial class GameplayScene
     /// <summary>The gameplay canvas with its screens component; built by the screens' builder.</summary>
     static partial void BuildScreens(World world, GameHandler handler);
 
+    /// <summary>
+    /// The copies the run makes and recycles (stages, drops, enemies and their shots), made now,
+    /// in the loading frame, so that play itself makes none.
+    /// </summary>
+    private static void PrepareCopies(World world, GameHandler handler)
+    {
+        world.Prepare(handler.platformTemplate!, 1);
+        world.Prepare(handler.dropTemplate!, 5);
+        for (var i = 0; i < handler.enemies.Length; i++)
+        {
+            if (handler.enemies[i] is not { } enemy)
+            {
+                continue;
+            }
+
+            // up to four stages of a band carry an enemy at once; the kinds are drawn at random
+            world.Prepare(enemy, 3);
+            if (enemy.GetComponent<Enemies.EnemyScript>()?.projectile is { } shot)
+            {
+                world.Prepare(shot, 2 * 2 * Enemies.EnemyScript.ShotsPerMuzzle);
+            }
+        }
+    }
+
     private static void PlaceStages(World world, GameHandler handler)
     {
         for (var i = 0; i < PlacedStages; i++)
@@ -103,10 +128,6 @@ public static partial class GameplayScene
         // the starting floor: solid from the start, and never "reached" (the character stands in its trigger)
         var floor = handler.platforms[0];
         floor.groundCollider!.ColliderEnabled = true;
-        var trigger = floor.SceneObject.GetComponentInChildren<GroundTrigger>();
-        if (trigger is not null)
-        {
-            world.Destroy(trigger.SceneObject);
-        }
+        floor.SceneObject.GetComponentInChildren<GroundTrigger>()?.SceneObject.SetActive(false);
     }
 }

@@ -3,6 +3,7 @@ using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Scenes.Menu;
 using ChromaClimb.Game.Screens;
 using static ChromaClimb.Game.Scenes.GameplayUiKit;
 
@@ -220,7 +221,7 @@ public static partial class GameplayUi
         claimFill.RaycastTarget = false;
         script.claimButton = claim;
         script.claimImage = claimFill;
-        script.coinFlight = BuildCoinFlight(c);
+        script.coinFlight = BuildCoinFlight(c, script.coinsText!);
 
         var home = Button(c, "HomeButton", "HOME", IconHome, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => GameHandler.instance?.MainMenuScene(),
             0.5f, 1f, 390f, 140f, -205f, -120f);
@@ -253,7 +254,7 @@ public static partial class GameplayUi
     }
 
     /// <summary>The balance counter under the offer and the coins that fly into it from the coin row.</summary>
-    private static CoinFlight BuildCoinFlight(SceneObject card)
+    private static CoinFlight BuildCoinFlight(SceneObject card, UiText coinRowValue)
     {
         var pill = UiBuilder.Image(card, "BalancePill", Track);
         pill.Rect.At(0.5f, 0f, 440f, 110f, 0f, 965f);
@@ -261,24 +262,29 @@ public static partial class GameplayUi
         pill.BorderWidth = 3f;
         pill.BorderColor = new Rgba(1f, 0.82f, 0.2f, 0.5f);
         pill.RaycastTarget = false;
-        Icon(pill.SceneObject, "BalanceIcon", IconCoin, Gold, 0f, 0.5f, 76f, 70f);
+        var icon = Icon(pill.SceneObject, "BalanceIcon", IconCoin, Gold, 0f, 0.5f, 76f, 70f);
         var balance = Label(pill.SceneObject, "BalanceText", "0", 60f, Rgba.White, 0.5f, 0.5f, 300f, 100f, 40f);
         balance.Outline = true;
 
-        var flight = card.AddComponent<CoinFlight>();
-        flight.balanceText = balance;
-        flight.counter = pill.Rect;
-        // from the coin row's value to the counter's coin, in the card's top-centre frame
-        flight.from = new Vector2(190f, 470f);
-        flight.to = new Vector2(-150f, 965f);
-        flight.coins = new UiImage[10];
-        for (var i = 0; i < flight.coins.Length; i++)
+        // the coins fly above everything on the card, in the card's own frame
+        var layer = UiBuilder.Group(card, "FlyingCoins");
+        var shower = layer.AddComponent<CoinShower>();
+        shower.layer = layer.GetComponent<UiRect>();
+        shower.onGameTime = true;
+        shower.coins = new UiImage[10];
+        for (var i = 0; i < shower.coins.Length; i++)
         {
-            var coin = Icon(card, "FlyingCoin" + i, IconCoin, Gold, 0.5f, 0f, 70f, flight.from.X, flight.from.Y);
-            coin.Enabled = false;
-            flight.coins[i] = coin;
+            var coin = Icon(layer, "FlyingCoin" + i, IconCoin, Gold, 0f, 0f, 70f);
+            coin.SceneObject.SetActive(false);
+            shower.coins[i] = coin;
         }
 
+        var flight = card.AddComponent<CoinFlight>();
+        flight.shower = shower;
+        flight.source = coinRowValue.Rect;
+        flight.target = icon.Rect;
+        flight.counter = pill.Rect;
+        flight.balanceText = balance;
         return flight;
     }
 

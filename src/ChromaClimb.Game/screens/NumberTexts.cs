@@ -8,6 +8,9 @@ public static class NumberTexts
     private static readonly string[] Cached = Build(1000);
     private static readonly string[] Percents = BuildPercents();
 
+    /// <summary>Every cached text, 0 first (the renderer encodes them ahead, so a new score draws without allocating).</summary>
+    public static IReadOnlyList<string> All => Cached;
+
     public static string Of(int value) =>
         value >= 0 && value < Cached.Length ? Cached[value] : value.ToString(CultureInfo.InvariantCulture);
 

@@ -85,6 +85,7 @@ public sealed class DropScript : Component
             Feedback.FieldEffects.instance?.DropPop(Transform.Position, handler.ToneOf(currentColour));
         }
 
-        World.Destroy(SceneObject);
+        // the next drop made reuses its objects
+        World.Recycle(SceneObject);
     }
 }

@@ -204,6 +204,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Ends the loop after the current frame, as closing the window would.</summary>
     public void RequestStop() => stopSignalled = true;
 
+    /// <summary>The world being shown (the render bench watches the run and the scene loads).</summary>
+    public World? World => world;
+
     /// <summary>Live objects of the world (the render bench's soak watches them).</summary>
     public int ObjectCount => world?.Objects.Count ?? 0;
 

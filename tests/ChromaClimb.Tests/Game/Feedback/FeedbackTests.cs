@@ -171,7 +171,7 @@ public sealed class FeedbackTests
         var seen = new List<int> { flight.ShownBalance };
         run.Host.RunUntil(() =>
         {
-            most = Math.Max(most, flight.coins.Count(c => c.Enabled));
+            most = Math.Max(most, flight.shower!.coins.Count(c => c.SceneObject.ActiveSelf));
             seen.Add(flight.ShownBalance);
             return !flight.InFlight;
         }, 60 * 10, "the coins landed");
@@ -182,7 +182,8 @@ public sealed class FeedbackTests
         // the counter only counts up, in as many steps as coins flew
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(flying + 1, seen.Distinct().Count());
-        Assert.All(flight.coins, c => Assert.False(c.Enabled));
+        run.Host.StepSeconds(1f);
+        Assert.All(flight.shower!.coins, c => Assert.False(c.SceneObject.ActiveSelf));
         Assert.Equal("+" + earned, run.Ui.gameOverScript!.coinsText!.Text);
     }
 
