@@ -83,6 +83,24 @@ public static class GalleryShots
     {
         shots.Add(new("controls", "the controls window of the settings: a key and a button per action", s =>
             s.Menu().Click("SettingsButton").Seconds(0.3f).Click("ControlsButton").Seconds(0.5f)));
+        shots.Add(new("colour-blind-settings", "the settings with the colour-blind mode and the gentler flashes on, the music turned down", s =>
+            s.Menu().Do(x =>
+            {
+                var p = Progress.Preferences.Of(x.World);
+                p.SetColourBlindMode(true);
+                p.SetGentleFlashes(true);
+                p.SetMusicVolume(40);
+            }).Click("SettingsButton").Seconds(0.5f)));
+        for (var band = 0; band < BandStarts.Length; band++)
+        {
+            var first = BandStarts[band];
+            shots.Add(new($"colour-blind-band-{band}", $"a run in band {band} (stage {first}) with the colour-blind mode on: tones and symbols", s =>
+                s.ColourBlindMode().ClimbTo(first).Standing()));
+        }
+
+        shots.Add(new("colour-blind-changing-tile", "the colour-changing tile with the colour-blind mode on: its token shows the colour it gives", s =>
+            s.ColourBlindMode().ClimbTo(26)
+                .PlayUntil(() => s.Character.isGrounded && s.AnyStageAbove(2, st => st.canChangeColour), "a colour-changing tile above").Seconds(0.2f)));
     }
 
     /// <summary>The small answers of the field and the screens, caught while they play.</summary>

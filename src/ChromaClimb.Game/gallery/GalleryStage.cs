@@ -200,6 +200,13 @@ public sealed class GalleryStage
         return Frames(1);
     }
 
+    /// <summary>The colour-blind mode switched on, as the player would in the settings (before the app starts, or during it).</summary>
+    public GalleryStage ColourBlindMode()
+    {
+        Preferences.Of(World).SetColourBlindMode(true);
+        return this;
+    }
+
     /// <summary>Any change to the world the shot needs (a balance, owned props...), then a frame.</summary>
     public GalleryStage Do(Action<GalleryStage> change)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Game.Data;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
 using ChromaClimb.Game.Stage;
 
@@ -20,13 +21,17 @@ public static partial class GameplayScene
     {
         AppObjects.Build(world);
 
-        var look = GameplayLook.Create();
+        // the colour-blind mode paints with its own tones and symbols
+        var colourBlind = Preferences.Of(world).ColourBlindMode;
+        var look = GameplayLook.Create(colourBlind);
         world.Rendering.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.55f));
         world.Rendering.Ambient = 0.45f;
 
         var handlerObject = world.Create("GameHandler");
         var handler = handlerObject.AddComponent<GameHandler>();
         handler.materials = look.Palette;
+        handler.colourBlindCodes = colourBlind;
+        handlerObject.AddComponent(new PaletteSwitch { look = look, handler = handler });
         handler.platformData = DifficultyBands.Create();
         handler.maxPaintDrops = 10;
         handler.playerSpeed = PlayerSpeed;

@@ -89,10 +89,14 @@ public static partial class GameplayUi
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
+        // the colour-blind mode's symbol sits in the drop's round belly, over the paint
+        var symbol = Icon(ball.SceneObject, "ColourSymbol", "symbol_plus", Rgba.White, 0.5f, 0.5f, 50f, 0f, 12f);
+        symbol.Enabled = false;
         var badge = strip.SceneObject.AddComponent<PaintColourBadge>();
         badge.ball = ball;
         badge.fill = sliderFill;
         badge.splash = splash;
+        badge.symbol = symbol;
         var text = Label(sliderFill.SceneObject.Transform.Parent!.SceneObject, "StaminaText", "10 / 10", 34f, Rgba.White, 0.5f, 0.5f, 380f, 56f);
         text.Outline = true;
         stamina.staminaText = text;
