@@ -83,8 +83,7 @@ public static partial class GameplayUi
         stamina.staminaBar = shine;
 
         // the drop and the fill wear the character's colour; a change bursts out of the drop as a ring
-        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint, 0f, 0.5f, 100f, 60f);
-        splash.Enabled = false;
+        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint.WithAlpha(0f), 0f, 0.5f, 100f, 60f);
         Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;

@@ -86,7 +86,7 @@ public sealed class PaintColourBadge : Component
 
         if (splash is not null)
         {
-            splash.Color = tone;
+            splash.Color = tone.WithAlpha(0f);
         }
     }
 
@@ -117,12 +117,9 @@ public sealed class PaintColourBadge : Component
 
         if (splash is not null)
         {
-            splash.Enabled = Splashing;
-            if (Splashing)
-            {
-                splash.Rect.Scale = 1f + 1.6f * (1f - (1f - k) * (1f - k));
-                splash.Color = splash.Color.WithAlpha(0.9f * (1f - k));
-            }
+            // shown and hidden by its alpha: switching it on and off would rebuild the UI's lists
+            splash.Rect.Scale = 1f + 1.6f * (1f - (1f - k) * (1f - k));
+            splash.Color = splash.Color.WithAlpha(Splashing ? 0.9f * (1f - k) : 0f);
         }
     }
 }

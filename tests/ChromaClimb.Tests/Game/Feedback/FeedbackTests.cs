@@ -62,12 +62,12 @@ public sealed class FeedbackTests
         Assert.Equal(tone, badge.ball!.Color);
         Assert.Equal(tone, badge.fill!.Color);
         Assert.True(badge.Splashing);
-        Assert.True(badge.splash!.Enabled);
+        Assert.True(badge.splash!.Color.A > 0.5f);
         Assert.True(badge.ball.Rect.Scale > 1f);
 
         run.Host.StepSeconds(PaintColourBadge.SplashSeconds + 0.1f);
         Assert.False(badge.Splashing);
-        Assert.False(badge.splash.Enabled);
+        Assert.Equal(0f, badge.splash.Color.A);
         Assert.Equal(1f, badge.ball.Rect.Scale);
         Assert.Equal(1, Watch(run).Splashes);
     }
