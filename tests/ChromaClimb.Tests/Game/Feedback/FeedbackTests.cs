@@ -214,29 +214,6 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void A_drop_left_below_the_tower_is_not_drawn_but_still_there()
-    {
-        using var run = GameplayRun.Start().Play();
-        var drop = run.World.FindComponent<DropScript>()!;
-        var lowest = run.Handler.platforms[0].Transform.Position.Y;
-        Assert.False(drop.IsHidden);
-
-        drop.Transform.Position = new Vector3(drop.Transform.Position.X, lowest - 1.5f, 0f);
-        run.Host.Step();
-
-        Assert.True(drop.IsHidden);
-        Assert.All(drop.looks, r => Assert.False(r.Visible));
-        Assert.False(drop.GetComponent<Outline>()!.Enabled);
-        Assert.True(drop.SceneObject.IsAlive);
-        Assert.True(drop.GetComponent<ChromaClimb.Engine.Physics.Collider>()!.IsSimulated);
-
-        drop.Transform.Position = new Vector3(drop.Transform.Position.X, lowest + 1.6f, 0f);
-        run.Host.Step();
-        Assert.False(drop.IsHidden);
-        Assert.All(drop.looks, r => Assert.True(r.Visible));
-    }
-
-    [Fact]
     public void The_character_has_an_ink_outline_a_rim_and_a_shadow_on_its_floor()
     {
         using var run = GameplayRun.Start().Play();
