@@ -114,25 +114,11 @@ public static class PlayerBuilder
 
     public const float BadgeDiameter = 0.42f;
 
-    private static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-
     // on the root, not the turning model: the badge keeps facing the player whichever way the character runs
     private static void BuildBadge(SceneObject player, PlayerScript script)
     {
         var badge = player.CreateChild("ColourBadge", BadgePosition);
-        var ring = badge.AddComponent<MeshRenderer>();
-        ring.Shape = Shape.Cylinder;
-        ring.Material = new Material("badgeRing", InkColour) { Gloss = 0.5f };
-        ring.Size = new Vector3(BadgeDiameter + 0.08f, 0.03f, BadgeDiameter + 0.08f);
-        ring.Rotation = FacingCamera;
-        ring.Offset = new Vector3(0f, 0f, 0.015f);
-        var face = badge.AddComponent<MeshRenderer>();
-        face.Shape = Shape.Cylinder;
-        face.Material = new Material("badge", Rgba.White) { Gloss = 0.4f, Emission = 0.1f };
-        face.Size = new Vector3(BadgeDiameter, 0.04f, BadgeDiameter);
-        face.Rotation = FacingCamera;
-        ring.Enabled = false;
-        face.Enabled = false;
+        var (face, ring) = SymbolDisc.Build(badge, BadgeDiameter, new Material("badge", Rgba.White) { Gloss = 0.4f, Emission = 0.1f });
         badge.AddComponent(new ColourBadge { player = script, face = face, ring = ring });
     }
 }

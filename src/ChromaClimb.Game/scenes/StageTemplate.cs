@@ -139,24 +139,11 @@ public static class StageTemplate
 
     public const float TokenDiameter = 0.36f;
 
-    private static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-
     /// <summary>The colour-blind mode's token, shown on the front of the stage's colour-changing tile in that mode.</summary>
     private static void BuildToken(SceneObject root, StageScript stage)
     {
         var token = root.CreateChild("ColourToken");
-        var ring = token.AddComponent<MeshRenderer>();
-        ring.Shape = Shape.Cylinder;
-        ring.Material = new Material("tokenRing", PlayerBuilder.InkColour) { Gloss = 0.5f };
-        ring.Size = new Vector3(TokenDiameter + 0.08f, 0.03f, TokenDiameter + 0.08f);
-        ring.Rotation = FacingCamera;
-        ring.Offset = new Vector3(0f, 0f, 0.012f);
-        var face = token.AddComponent<MeshRenderer>();
-        face.Shape = Shape.Cylinder;
-        face.Size = new Vector3(TokenDiameter, 0.04f, TokenDiameter);
-        face.Rotation = FacingCamera;
-        ring.Enabled = false;
-        face.Enabled = false;
+        var (face, ring) = SymbolDisc.Build(token, TokenDiameter, new Material("token", Rgba.White));
         token.AddComponent(new ColourToken
         {
             stage = stage,
