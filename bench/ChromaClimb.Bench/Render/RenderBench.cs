@@ -22,7 +22,7 @@ internal static partial class RenderBench
     private const double Disturbed = 0.15;
 
     public const string Usage =
-        "render [--frames N] [--warm N] [--seed N] [--repeat N] [--starts N] [--yardstick DIR] [--soak MINUTES]";
+        "render [--frames N] [--warm N] [--warm-stage N] [--seed N] [--repeat N] [--starts N] [--yardstick DIR] [--soak MINUTES]";
 
     public static int Run(string[] args)
     {
@@ -40,7 +40,7 @@ internal static partial class RenderBench
             return 0;
         }
 
-        Console.WriteLine($"render bench: {Width}x{Height}, the autoplayer playing {o.Frames} frames after {o.Warm} warm-up frames (seed {o.Seed}), uncapped");
+        Console.WriteLine($"render bench: {Width}x{Height}, the autoplayer playing {o.Frames} frames once warm (after {o.Warm} frames and stage {o.WarmStage}; seed {o.Seed}), uncapped");
         for (var r = 0; r < o.Repeat; r++)
         {
             RunOnce(o, yardstick, r + 1);
@@ -98,7 +98,7 @@ internal static partial class RenderBench
         Console.WriteLine(string.Create(inv, $"  game             {g.Fps,7:F1} fps  ratio {ratio:F2} to the reference scene{(stick.Count > 0 ? $", {stickRatio:F2} to the yardstick" : "")}"));
         Console.WriteLine(string.Create(inv, $"    a frame {g.FrameMs:F2} ms: update {g.UpdateMs:F2}, scene {g.SceneMs:F2}, UI {g.UiMs:F2}, picture {g.PictureMs:F2}, present {g.PresentMs:F2}"));
         Console.WriteLine(string.Create(inv, $"    scene draw calls {g.SceneDrawCalls:F1} a frame, at most {g.SceneDrawCallsMax}"));
-        Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing)"));
+        Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing), warm from stage {g.WarmStage}, {g.SceneLoads} scene loads while measured"));
         Console.WriteLine(string.Create(inv, $"    memory {g.WorkingSetMb:F0} MB resident, {g.ManagedHeapMb:F1} MB managed heap"));
         Console.WriteLine(string.Create(inv, $"  first frame      {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))} ms after the process started (first launch), {returning:F0} ms (a returning player)"));
         Console.WriteLine(JsonSerializer.Serialize(new
@@ -129,6 +129,7 @@ internal static partial class RenderBench
         var lines = ChildProcess.Run(ChildProcess.Bench(RenderChild.Command, "game",
             "--frames", o.Frames.ToString(CultureInfo.InvariantCulture),
             "--warm", o.Warm.ToString(CultureInfo.InvariantCulture),
+            "--warm-stage", o.WarmStage.ToString(CultureInfo.InvariantCulture),
             "--seed", o.Seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dir.Path), TimeSpan.FromMinutes(20));
         return JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
@@ -167,11 +168,11 @@ internal static partial class RenderBench
     [GeneratedRegex(@"First frame shown (\d+) ms")]
     private static partial Regex FirstFrameLine();
 
-    private sealed record Options(int Frames, int Warm, int Seed, int Repeat, int Starts, string? Yardstick, int SoakMinutes)
+    private sealed record Options(int Frames, int Warm, int WarmStage, int Seed, int Repeat, int Starts, string? Yardstick, int SoakMinutes)
     {
         public static Options Parse(string[] args)
         {
-            var o = new Options(2000, 300, 1, 1, 3, null, 0);
+            var o = new Options(2000, 300, 12, 1, 1, 3, null, 0);
             for (var i = 0; i < args.Length; i++)
             {
                 var name = args[i];
@@ -181,6 +182,7 @@ internal static partial class RenderBench
                 {
                     "--frames" => o with { Frames = N() },
                     "--warm" => o with { Warm = N() },
+                    "--warm-stage" => o with { WarmStage = N() },
                     "--seed" => o with { Seed = N() },
                     "--repeat" => o with { Repeat = N() },
                     "--starts" => o with { Starts = N() },

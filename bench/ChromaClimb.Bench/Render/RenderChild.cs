@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using ChromaClimb.CommandLine;
+using ChromaClimb.Game.Run;
 using ChromaClimb.Hosting;
 
 namespace ChromaClimb.Bench.Render;
@@ -33,11 +34,16 @@ internal static class RenderChild
         }
     }
 
-    /// <summary>The game in its window with the autoplayer, uncapped, for a number of frames or (soak) minutes.</summary>
+    /// <summary>
+    /// The game in its window with the autoplayer, uncapped, for a number of frames once warm
+    /// (past the warm-up frames and the warm-up stage: every kind of recycled copy has lived once),
+    /// or (soak) for minutes at the game's own frame rate.
+    /// </summary>
     private static int Game(ArgReader a)
     {
         var frames = a.Int("--frames", 2000);
         var warm = a.Int("--warm", 300);
+        var warmStage = a.Int("--warm-stage", 12);
         var soakSeconds = a.Int("--soak-seconds", 0);
         var sampleSeconds = a.Int("--sample-seconds", 10);
         var dataDir = a.Text("--data-dir") ?? throw new ArgumentException("--data-dir is needed");
@@ -51,20 +57,59 @@ internal static class RenderChild
 
         WindowHost? host = null;
         var sampler = soakSeconds > 0 ? new SoakSampler(sampleSeconds, soakSeconds, () => host!) : null;
+        var gate = sampler is null ? new WarmGate(warm, warmStage, frames, () => host!) : null;
         host = new WindowHost(options, dataDir, warm)
         {
             // a soak plays at the game's own frame rate, as a player's window would
-            FrameLimit = sampler is null ? warm + frames : 0,
             Uncapped = sampler is null,
-            FrameEnded = sampler is null ? null : sampler.AfterFrame,
+            FrameEnded = sampler is null ? gate!.AfterFrame : sampler.AfterFrame,
         };
         using (host)
         {
             host.Run();
-            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs)));
+            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.SceneLoads ?? 0)));
         }
 
         return 0;
+    }
+
+    /// <summary>Starts the counting once the game is warm, and stops the loop after the measured frames.</summary>
+    private sealed class WarmGate(int warmFrames, int warmStage, int measuredFrames, Func<WindowHost> host)
+    {
+        private int generation = -1;
+
+        public int WarmStage { get; private set; }
+
+        public int SceneLoads { get; private set; }
+
+        public void AfterFrame()
+        {
+            var h = host();
+            var figures = h.Figures;
+            if (WarmStage == 0)
+            {
+                var stage = GameHandler.instance?.currentStageIndex ?? 0;
+                if (figures.Frames >= warmFrames && stage >= warmStage)
+                {
+                    WarmStage = stage;
+                    generation = h.World?.Scenes.Generation ?? -1;
+                    figures.StartCountingAtNextFrame();
+                }
+
+                return;
+            }
+
+            if (h.World?.Scenes.Generation is { } g && g != generation)
+            {
+                generation = g;
+                SceneLoads++;
+            }
+
+            if (figures.CountedFrames >= measuredFrames)
+            {
+                h.RequestStop();
+            }
+        }
     }
 
     /// <summary>Reads "--name value" pairs after a leading word.</summary>
@@ -106,10 +151,12 @@ internal sealed record GameResult(
     double DrawingBytesPerFrame,
     double WorkingSetMb,
     double ManagedHeapMb,
-    double FirstFrameMs)
+    double FirstFrameMs,
+    int WarmStage,
+    int SceneLoads)
 {
-    public static GameResult From(FrameReport r, double firstFrameMs) => new(
+    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int sceneLoads) => new(
         r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
         r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
-        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs);
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, sceneLoads);
 }

@@ -56,6 +56,9 @@ public sealed class Animator : Component
         triggerTimes = CopyOf(triggerTimes);
     }
 
+    // its parameters are already the template's, copied into its own dictionaries
+    internal override void ResetForReuse() => ResetLifecycle();
+
     // a copy is made with its object, with the same room as a new animator
     private static Dictionary<string, T> CopyOf<T>(Dictionary<string, T> source)
     {

@@ -33,6 +33,9 @@ public abstract class Component
 
     internal int Sequence { get; set; }
 
+    /// <summary>The containers a reuse gave this component's array, list and dictionary fields, by field (see <see cref="ReuseContext"/>).</summary>
+    internal object?[]? ReuseSlots { get; set; }
+
     /// <summary>A disabled component gets no per-frame or physics-step calls; the object stays shown.</summary>
     public bool Enabled
     {
@@ -58,7 +61,15 @@ public abstract class Component
     internal void Bind(SceneObject? o) => owner = o;
 
     /// <summary>A copy made from a template starts its lifecycle afresh.</summary>
-    internal virtual void ResetForCopy()
+    internal virtual void ResetForCopy() => ResetLifecycle();
+
+    /// <summary>
+    /// A recycled component made a new copy: its fields are already the template's (containers
+    /// filled in place); what a copy resets beyond that is reset here, without allocating.
+    /// </summary>
+    internal virtual void ResetForReuse() => ResetForCopy();
+
+    private protected void ResetLifecycle()
     {
         CreatedDone = false;
         StartDone = false;

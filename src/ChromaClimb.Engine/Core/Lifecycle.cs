@@ -12,11 +12,12 @@ public sealed class Lifecycle
     private static readonly Comparison<Component> ByOrder = CompareOrder;
 
     private readonly World world;
-    private readonly List<Component> pendingStart = new();
-    private readonly List<Component> startBatch = new();
-    private readonly List<Component> frameList = new();
-    private readonly List<Component> physicsList = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    // room for a busy scene up front: growing a list in play would allocate in a frame
+    private readonly List<Component> pendingStart = new(256);
+    private readonly List<Component> startBatch = new(256);
+    private readonly List<Component> frameList = new(512);
+    private readonly List<Component> physicsList = new(256);
+    private readonly List<SceneObject> destroyQueue = new(64);
 
     // reused by removals (room for a whole stage); a removal started from a destroyed step gets a list of its own
     private readonly List<SceneObject> removalScratch = new(256);
@@ -432,7 +433,27 @@ public sealed class Lifecycle
 
         root.Transform.Parent?.ChildList.Remove(root.Transform);
         listsDirty = true;
+        if (root.RecycleRequested)
+        {
+            Park(root, objects);
+        }
+
         objects.Clear();
+    }
+
+    /// <summary>A recycled copy and every copy in its tree wait, apart, for their templates' next copies.</summary>
+    private void Park(SceneObject root, List<SceneObject> removed)
+    {
+        var frame = world.Time.FrameCount;
+        for (var i = removed.Count - 1; i >= 0; i--)
+        {
+            var o = removed[i];
+            if (o.SourceTemplate is { } template && (ReferenceEquals(o, root) || o.Transform.Parent is not null))
+            {
+                o.Transform.DetachFromParent();
+                world.Copies.Park(template, o, frame);
+            }
+        }
     }
 
     private static void CollectObjects(SceneObject o, List<SceneObject> into)

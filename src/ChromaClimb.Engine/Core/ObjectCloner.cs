@@ -9,7 +9,7 @@ namespace ChromaClimb.Engine.Core;
 /// into the template's own tree point into the copy; anything else (data assets) stays shared.
 /// Arrays and lists are copied so a copy never edits its template's lists.
 /// </summary>
-internal static class ObjectCloner
+internal static partial class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo CloneMethod =
@@ -20,6 +20,7 @@ internal static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
         var copy = CopyTree(world, source, map, pairs);
+        copy.SourceTemplate = source;
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, keepWorldPosition: false);
@@ -43,6 +44,13 @@ internal static class ObjectCloner
             var (src, c) = pairs[i];
             var owner = (SceneObject)map[src.SceneObject];
             c.ResetForCopy();
+            // a copy that may be recycled keeps note of its own containers (its first reuse then makes none)
+            var plan = ReusePlan.For(c.GetType());
+            if (plan.Reusable)
+            {
+                plan.Record(c);
+            }
+
             owner.AddComponent(c);
         }
 
@@ -128,7 +136,7 @@ internal static class ObjectCloner
                 {
                     foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     {
-                        if (f.IsPublic || IsPublicAutoPropertyField(type, f))
+                        if (IsDesignerField(type, f))
                         {
                             list.Add(f);
                         }
@@ -142,6 +150,9 @@ internal static class ObjectCloner
             return result;
         }
     }
+
+    /// <summary>A designer value of a game component: a public field or the field behind a public auto-property.</summary>
+    internal static bool IsDesignerField(Type declaring, FieldInfo f) => f.IsPublic || IsPublicAutoPropertyField(declaring, f);
 
     private static bool IsPublicAutoPropertyField(Type declaring, FieldInfo f)
     {
@@ -253,7 +264,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>A callback bound to a component of the template calls the copy's component instead.</summary>
-    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    internal static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
         Delegate? result = null;

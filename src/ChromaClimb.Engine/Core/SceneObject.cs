@@ -20,7 +20,7 @@ public sealed class SceneObject
 
     public World World { get; }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public string Name { get; set; }
 
@@ -45,12 +45,34 @@ public sealed class SceneObject
 
     internal bool Removed { get; set; }
 
+    /// <summary>The template this object is the root of a copy of (null for everything else).</summary>
+    internal SceneObject? SourceTemplate { get; set; }
+
+    /// <summary>Kept for the next copy of its template once removed (<see cref="World.Recycle"/>).</summary>
+    internal bool RecycleRequested { get; set; }
+
     internal int SceneGeneration { get; set; }
 
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Shown: this object and every parent are active.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Back in the world as a new copy would be made: a new id, the template's name, tag, layer and switch.</summary>
+    internal void ResetForReuse(SceneObject template, int id, int sceneGeneration)
+    {
+        Id = id;
+        Name = template.Name;
+        Tag = template.Tag;
+        Layer = template.Layer;
+        activeSelf = template.activeSelf;
+        Persistent = false;
+        IsDestroyed = false;
+        Removed = false;
+        RecycleRequested = false;
+        SourceTemplate = null;
+        SceneGeneration = sceneGeneration;
+    }
 
     /// <summary>Recomputes the cached shown flag of this subtree after a switch or a new parent.</summary>
     internal void RefreshHierarchy()

@@ -118,6 +118,13 @@ public sealed class Transform
             LocalScale.Z == 0 ? 0 : p.Z / LocalScale.Z);
     }
 
+    /// <summary>Leaves the parent without any of the steps of <see cref="SetParent"/> (an object already out of the world).</summary>
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
     /// <summary>Moves this transform under a new parent; by default the world position is kept.</summary>
     public void SetParent(Transform? newParent, bool keepWorldPosition = true)
     {

@@ -15,10 +15,11 @@ namespace ChromaClimb.Engine.Core;
 /// <summary>Everything a running game has: objects, time, physics, input, audio, UI, services, and the frame loop.</summary>
 public sealed class World
 {
-    private readonly List<SceneObject> objects = new();
+    private readonly List<SceneObject> objects = new(1024);
     private int nextObjectId;
     private long transformChanges;
     private bool objectsDirty;
+    private bool inFrame;
 
     public World(WorldOptions options)
     {
@@ -27,6 +28,7 @@ public sealed class World
         Clock = options.Clock;
         Random = new EngineRandom(options.Seed);
         Settings = options.Settings;
+        Preferences = options.Preferences;
         Capture = options.Capture;
         Browser = options.Browser;
         DataDirectory = options.DataDirectory;
@@ -56,6 +58,9 @@ public sealed class World
     public EngineRandom Random { get; }
 
     public ISettingsStore Settings { get; }
+
+    /// <summary>The player's own choices, in a store of their own (the game record never holds them).</summary>
+    public ISettingsStore Preferences { get; }
 
     public IScreenCapture Capture { get; }
 
@@ -121,10 +126,95 @@ public sealed class World
     /// <summary>Creates a template: never live, copied with <see cref="Instantiate(SceneObject)"/>.</summary>
     public SceneObject CreateTemplate(string name) => new(this, name, isTemplate: true);
 
-    public SceneObject Instantiate(SceneObject template) => ObjectCloner.Clone(this, template, null, null);
+    public SceneObject Instantiate(SceneObject template) => Copy(template, null, null);
 
     public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, Transform? parent = null) =>
-        ObjectCloner.Clone(this, template, position, parent);
+        Copy(template, position, parent);
+
+    private SceneObject Copy(SceneObject template, System.Numerics.Vector3? position, Transform? parent)
+    {
+        // a copy recycled in this frame is still being removed: it comes back from the next one
+        while (Copies.Take(template, inFrame ? Time.FrameCount : Time.FrameCount + 1) is { } recycled)
+        {
+            if (!ObjectCloner.Fits(template, recycled))
+            {
+                // it lost part of itself in play: left to the collector, and the next one is tried
+                continue;
+            }
+
+            var scratch = Copies.RentScratch();
+            try
+            {
+                return ObjectCloner.Reuse(this, template, recycled, position, parent, scratch);
+            }
+            finally
+            {
+                Copies.Return(scratch);
+            }
+        }
+
+        return ObjectCloner.Clone(this, template, position, parent);
+    }
+
+
+    /// <summary>Recycled copies waiting for their template's next copy.</summary>
+    internal CopyPool Copies { get; } = new();
+
+    /// <summary>Copies waiting to be reused (for tests and figures).</summary>
+    public int RecycledCopies => Copies.Count;
+
+    /// <summary>
+    /// Destroys a copy made by <see cref="Instantiate(SceneObject)"/>, as <see cref="Destroy"/> does
+    /// (every destroyed step runs at the end of the frame), and keeps its objects for the next copy
+    /// of the same template, which is then made without new objects: a stage that leaves the
+    /// bottom of the picture becomes the next stage at the top. The copies it holds in its tree
+    /// (an enemy on the stage, its shots) are kept for their own templates in the same way. The
+    /// caller promises that nothing keeps a reference into the tree: it will come back as another copy.
+    /// </summary>
+    public void Recycle(SceneObject copy)
+    {
+        if (copy.SourceTemplate is not null)
+        {
+            copy.RecycleRequested = true;
+        }
+
+        Lifecycle.QueueDestroy(copy);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template ahead, never shown, and keeps them for
+    /// <see cref="Instantiate(SceneObject)"/> to hand out: a scene's loading frame pays for the copies
+    /// its first minutes of play would otherwise make.
+    /// </summary>
+    public void Prepare(SceneObject template, int count)
+    {
+        if (count <= 0 || !template.IsTemplate)
+        {
+            return;
+        }
+
+        Copies.Return(Copies.RentScratch());
+
+        // made under a hidden holder: nothing of them runs, and they leave it as they are kept
+        var holder = Create("Prepared " + template.Name);
+        holder.SetActive(false);
+        for (var i = 0; i < count; i++)
+        {
+            var copy = ObjectCloner.Clone(this, template, null, holder.Transform);
+            copy.RecycleRequested = true;
+            copy.IsDestroyed = true;
+            Lifecycle.RemoveNow(copy);
+        }
+
+        Lifecycle.RemoveNow(holder);
+    }
+
+    /// <summary>A recycled object joins the world again with the values a new copy of <paramref name="template"/> starts with.</summary>
+    internal void Readmit(SceneObject o, SceneObject template)
+    {
+        o.ResetForReuse(template, NextObjectId(), Scenes.Generation);
+        objects.Add(o);
+    }
 
     internal SceneObject CreateForClone(string name) => Create(name);
 
@@ -196,6 +286,7 @@ public sealed class World
     /// </summary>
     public void Frame(float realDelta)
     {
+        inFrame = true;
         var dt = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime) : 0f;
         Time.FrameDelta = dt;
         Time.FrameCount++;
@@ -241,6 +332,7 @@ public sealed class World
         }
 
         Input.EndFrame();
+        inFrame = false;
     }
 
     /// <summary>Asks every component to prepare for quitting, then tells the host to stop.</summary>

@@ -16,6 +16,9 @@ public sealed class WorldOptions
 
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
 
+    /// <summary>The player's own choices (volumes, keys, looks), kept apart from the game's settings.</summary>
+    public ISettingsStore Preferences { get; init; } = new MemorySettingsStore();
+
     public IAudioBackend AudioBackend { get; init; } = new RecordingAudioBackend();
 
     public IScreenCapture Capture { get; init; } = new BlankScreenCapture(540, 960);

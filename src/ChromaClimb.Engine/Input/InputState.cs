@@ -32,6 +32,8 @@ public sealed class InputState
     private int assigned;
     private float scroll;
     private int scrollLayer = Unassigned;
+    private int captureLayer = Unassigned;
+    private Key captured;
 
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
 
@@ -112,6 +114,54 @@ public sealed class InputState
         }
 
         edges[edgeCount++] = new InputEdge { Key = key, Down = isDown, Position = at, Layer = Unassigned };
+    }
+
+    // ---- a key being chosen: the next press is taken, not acted on ----
+
+    /// <summary>
+    /// The next keyboard or gamepad press that comes to <paramref name="layer"/> is kept for
+    /// <see cref="TakeCapturedKey"/> instead of working the UI or an action (the player is choosing
+    /// a key). Pointer edges go on as usual, so a click can call the choice off.
+    /// </summary>
+    public void BeginKeyCapture(int layer)
+    {
+        captureLayer = layer;
+        captured = Key.None;
+    }
+
+    public void EndKeyCapture()
+    {
+        captureLayer = Unassigned;
+        captured = Key.None;
+    }
+
+    /// <summary>A key is being chosen: the fullscreen key and the like must not act on their own.</summary>
+    public bool IsCapturing => captureLayer != Unassigned;
+
+    /// <summary>The press kept since <see cref="BeginKeyCapture"/>, once; the capture ends with it.</summary>
+    public bool TakeCapturedKey(out Key key)
+    {
+        key = captured;
+        if (key == Key.None)
+        {
+            return false;
+        }
+
+        EndKeyCapture();
+        return true;
+    }
+
+    /// <summary>Takes the edge for a capture under way; it then belongs to no layer.</summary>
+    internal bool TryCapture(ref InputEdge e)
+    {
+        if (captureLayer == Unassigned || captured != Key.None || !e.Down || e.Key == Key.Pointer || e.Layer != captureLayer)
+        {
+            return false;
+        }
+
+        captured = e.Key;
+        e.Layer = NoLayer;
+        return true;
     }
 
     // ---- the frame: the UI hands each edge to a layer, in order ----

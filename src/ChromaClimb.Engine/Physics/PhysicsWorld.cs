@@ -21,8 +21,8 @@ public sealed class PhysicsWorld
     private const int PairRoom = 256;
 
     private readonly World world;
-    private readonly List<Collider> colliders = new();
-    private readonly List<Body> bodies = new();
+    private readonly List<Collider> colliders = new(512);
+    private readonly List<Body> bodies = new(64);
     private HashSet<long> previousPairs = new(PairRoom);
     private HashSet<long> currentPairs = new(PairRoom);
     private readonly List<(Collider A, Collider B)> entered = new(64);

@@ -13,11 +13,14 @@ public sealed class ParticleBurst : Component
 {
     public const int MaxParticles = 48;
 
+    [KeptOnReuse]
     private Vector3[] positions = new Vector3[MaxParticles];
+
+    [KeptOnReuse]
     private Vector3[] velocities = new Vector3[MaxParticles];
 
-    // a generator of its own: what a burst looks like never moves the game's shared random numbers
-    private EngineRandom random = new(CosmeticSeed);
+    [KeptOnReuse]
+    private EngineRandom own = new(CosmeticSeed);
 
     public int Count { get; set; } = 24;
 
@@ -29,6 +32,13 @@ public sealed class ParticleBurst : Component
     public float ParticleSize { get; set; } = 0.12f;
 
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// Draws from a generator of its own, so playing it never moves the game's shared random
+    /// numbers; off, it draws from the world's (as the enemies' death bursts always have, so a
+    /// seed plays the same game it did).
+    /// </summary>
+    public bool OwnRandom { get; set; }
 
     /// <summary>Round blobs instead of cubes.</summary>
     public bool Round { get; set; }
@@ -81,10 +91,11 @@ public sealed class ParticleBurst : Component
         // a burst that follows its object keeps its particles relative to it
         origin = FollowsObject ? at - Transform.Position : at;
         var n = Math.Min(Count, MaxParticles);
+        var random = OwnRandom ? own : World.Random;
         for (var i = 0; i < n; i++)
         {
             positions[i] = origin;
-            velocities[i] = StartVelocity(i, n) * Speed * (0.5f + 0.5f * random.Value);
+            velocities[i] = StartVelocity(i, n, random) * Speed * random.Range(0.5f, 1f);
         }
 
         Age = 0f;
@@ -96,7 +107,7 @@ public sealed class ParticleBurst : Component
         Play(at);
     }
 
-    private Vector3 StartVelocity(int i, int n)
+    private Vector3 StartVelocity(int i, int n, EngineRandom random)
     {
         switch (Pattern)
         {
@@ -151,7 +162,15 @@ public sealed class ParticleBurst : Component
         // a copy flies its own particles, not its template's
         positions = new Vector3[MaxParticles];
         velocities = new Vector3[MaxParticles];
-        random = new EngineRandom(CosmeticSeed);
+        own = new EngineRandom(CosmeticSeed);
+        Age = float.PositiveInfinity;
+    }
+
+    // a recycled burst keeps its own particles and generator, started again
+    internal override void ResetForReuse()
+    {
+        ResetLifecycle();
+        own.Reseed(CosmeticSeed);
         Age = float.PositiveInfinity;
     }
 

@@ -5,9 +5,10 @@ namespace ChromaClimb.Engine.Rendering;
 /// <summary>What the host draws: renderers, outlines, particle bursts, cameras and the light.</summary>
 public sealed class RenderRegistry
 {
-    private readonly List<MeshRenderer> renderers = new();
-    private readonly List<Outline> outlines = new();
-    private readonly List<ParticleBurst> bursts = new();
+    // room for a busy scene up front: growing a list in play would allocate in a frame
+    private readonly List<MeshRenderer> renderers = new(1024);
+    private readonly List<Outline> outlines = new(64);
+    private readonly List<ParticleBurst> bursts = new(64);
     private readonly List<Camera> cameras = new();
     private readonly List<ContactShadow> shadows = new();
 

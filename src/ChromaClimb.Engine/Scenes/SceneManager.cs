@@ -110,6 +110,8 @@ public sealed class SceneManager
             world.Lifecycle.RemoveNow(doomed[i]);
         }
 
+        // recycled copies of the old scene's templates are never asked for again
+        world.Copies.Clear();
         Generation++;
         ActiveIndex = buildIndex;
         scenes[buildIndex].Build(world);

@@ -10,14 +10,12 @@ namespace ChromaClimb.Engine.Storage;
 /// that fails (full disk, read-only or vanished directory) is reported once; the game goes on
 /// and the next write or <see cref="Save"/> tries again.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : SettingsStoreBase
 {
-    private readonly SettingsContents contents = new();
     private readonly List<string> keptAside = new();
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
-    private int batchDepth;
-    private bool unsaved;
+    private string? writeProblem;
 
     // false while the file on disk is one that did not load and could not be moved aside: it must
     // never become the last good copy
@@ -48,75 +46,12 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The load took the last good copy because the file itself was missing or unreadable.</summary>
     public bool RestoredFromBackup { get; private set; }
 
-    public bool Recovered => RestoredFromBackup || keptAside.Count > 0;
+    public override bool Recovered => RestoredFromBackup || keptAside.Count > 0;
 
-    public string? WriteProblem { get; private set; }
-
-    public bool HasUnsavedChanges => unsaved;
-
-    /// <summary>Number of times the file was written (tests count one write per batch).</summary>
-    public int WriteCount { get; private set; }
+    public override string? WriteProblem => writeProblem;
 
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the file.</summary>
     internal Action? BeforeReplace { get; set; }
-
-    public bool HasKey(string key) => contents.Strings.ContainsKey(key) || contents.Ints.ContainsKey(key);
-
-    public string GetString(string key, string defaultValue = "") => contents.Strings.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public int GetInt(string key, int defaultValue = 0) => contents.Ints.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetString(string key, string value)
-    {
-        contents.Ints.Remove(key);
-        contents.Strings[key] = value;
-        Changed();
-    }
-
-    public void SetInt(string key, int value)
-    {
-        contents.Strings.Remove(key);
-        contents.Ints[key] = value;
-        Changed();
-    }
-
-    public void DeleteKey(string key)
-    {
-        if (contents.Strings.Remove(key) | contents.Ints.Remove(key))
-        {
-            Changed();
-        }
-    }
-
-    public void Save()
-    {
-        if (unsaved && batchDepth == 0)
-        {
-            Write();
-        }
-    }
-
-    public void BeginBatch() => batchDepth++;
-
-    public void EndBatch()
-    {
-        if (batchDepth == 0)
-        {
-            throw new InvalidOperationException("EndBatch without BeginBatch.");
-        }
-
-        batchDepth--;
-        Save();
-    }
-
-    private void Changed()
-    {
-        unsaved = true;
-        if (batchDepth == 0)
-        {
-            Write();
-        }
-    }
 
     private void Load()
     {
@@ -176,7 +111,7 @@ public sealed class FileSettingsStore : ISettingsStore
             return ex.Message;
         }
 
-        return SettingsFile.Parse(bytes, contents);
+        return SettingsFile.Parse(bytes, Contents);
     }
 
     /// <summary>True when the file was moved aside (or is gone).</summary>
@@ -196,7 +131,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private void Write()
+    protected override bool Commit()
     {
         try
         {
@@ -207,7 +142,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 Directory.CreateDirectory(dir);
             }
 
-            var bytes = SettingsFile.Write(contents);
+            var bytes = SettingsFile.Write(Contents);
             WriteFlushed(TempPath, bytes);
 
             BeforeReplace?.Invoke();
@@ -229,24 +164,25 @@ public sealed class FileSettingsStore : ISettingsStore
             File.Move(TempPath, FilePath, overwrite: true);
             lastGood = bytes;
             fileTrusted = true;
-            unsaved = false;
-            WriteCount++;
-            if (WriteProblem is not null)
+            if (writeProblem is not null)
             {
-                WriteProblem = null;
+                writeProblem = null;
                 log.Log($"Settings are saved again to {FilePath}.");
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
             TryDelete(BackupTempPath);
-            if (WriteProblem is null)
+            if (writeProblem is null)
             {
                 log.LogError($"Progress cannot be saved to {FilePath} ({ex.Message}). The game goes on and saves again when it can.");
             }
 
-            WriteProblem = ex.Message;
+            writeProblem = ex.Message;
+            return false;
         }
     }
 

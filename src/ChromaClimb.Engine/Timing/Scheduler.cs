@@ -5,7 +5,7 @@ namespace ChromaClimb.Engine.Timing;
 /// <summary>Calls scheduled once after a delay or repeatedly, on game time.</summary>
 public sealed class Scheduler
 {
-    private readonly List<Call> calls = new();
+    private readonly List<Call> calls = new(64);
     private readonly World world;
 
     internal Scheduler(World world)

@@ -42,6 +42,13 @@ public sealed class UiFocus
             return;
         }
 
+        if (direction.Y == 0f && UiSystem.SliderOf(Focused) is { } slider)
+        {
+            // Left and Right move a focused slider; Up and Down leave it
+            slider.Nudge(direction.X > 0f ? 1 : -1);
+            return;
+        }
+
         var from = Focused.TargetImage?.Rect.PixelRect.Center ?? Vector2.Zero;
         Collect(layer);
         UiButton? best = null;

@@ -67,6 +67,12 @@ public sealed class UiSystem
         {
             var i = input.AssignNext();
             ref var e = ref input.EdgeAt(i);
+            if (input.TryCapture(ref e))
+            {
+                // a key being chosen: it presses nothing
+                continue;
+            }
+
             if (e.Key == Key.Pointer)
             {
                 PointerEdge(ref e);
@@ -88,7 +94,12 @@ public sealed class UiSystem
         {
             // its window closed, or another opened over it: the press ends without a click
             pressedButton.Pressed = false;
+            SliderOf(pressedButton)?.EndDrag();
             pressedButton = null;
+        }
+        else if (pressedButton is not null && SliderOf(pressedButton) is { Dragging: true } dragged)
+        {
+            dragged.DragTo(input.PointerPosition);
         }
 
         Focus.Update(input.TopLayer);
@@ -117,6 +128,7 @@ public sealed class UiSystem
             if (pressedButton is not null)
             {
                 pressedButton.Pressed = true;
+                SliderOf(pressedButton)?.BeginDrag(e.Position);
             }
 
             var text = hit?.SceneObject.GetComponent<UiTextEvents>();
@@ -128,6 +140,11 @@ public sealed class UiSystem
         var pressedOn = pressedText;
         pressedButton = null;
         pressedText = null;
+        if (pressed is not null && SliderOf(pressed) is { } slider)
+        {
+            slider.DragTo(e.Position);
+            slider.EndDrag();
+        }
         if (e.Layer == InputState.NoLayer)
         {
             // the press belonged to a window that has gone or is covered
@@ -193,6 +210,9 @@ public sealed class UiSystem
             Focus.Navigate(layer, Vector2.UnitX);
         }
     }
+
+    /// <summary>The slider a button drags, if it is one that the player may move.</summary>
+    internal static UiSlider? SliderOf(UiButton b) => b.GetComponent<UiSlider>() is { Interactable: true } s ? s : null;
 
     private void SetHovered(UiButton? button)
     {

@@ -72,6 +72,26 @@ public sealed class DailyRewardHandler : Component
 
     public DateTime NowUtc => World.Clock.UtcNow;
 
+    /// <summary>The calendar's state as its cards show it (after the last <see cref="LoadPanel"/>): ready, all claimed, or waiting.</summary>
+    public RewardWait Wait()
+    {
+        var data = GameManager.instance?.gData;
+        if (data is null)
+        {
+            return default;
+        }
+
+        var a = data.DaysClaimed;
+        var reward = a >= 0 && a < rewards.Length ? rewards[a] : null;
+        if (reward is { claimed: true })
+        {
+            return new RewardWait(false, true, DateTime.MaxValue, a + 1);
+        }
+
+        var ready = a >= 0 && a < days.Length && days[a].claimButton is { Interactable: true };
+        return new RewardWait(ready, false, nextDateUtc, a + 1);
+    }
+
     /// <summary>Rebuilds every card from the record: only the card at DaysClaimed can open, once nextDate has passed.</summary>
     public void LoadPanel()
     {

@@ -54,6 +54,22 @@ public sealed class DailyRewards : Component
 
     protected override void Created() => instance = this;
 
+    /// <summary>The popup's state as its days show it (after the last check): the day ready, or the moment the next gift opens.</summary>
+    public RewardWait Wait()
+    {
+        var r = GameManager.DailyReward;
+        for (var i = 0; i < days.Length; i++)
+        {
+            if (days[i].dayBtn == r && days[i].claimBtn is { Interactable: true })
+            {
+                return new RewardWait(true, false, World.Clock.UtcNow, r + 1);
+            }
+        }
+
+        var next = oldfreedate == DateTime.MinValue ? World.Clock.UtcNow : World.Clock.ToUtc(oldfreedate.AddDays(1));
+        return new RewardWait(false, false, next, r + 1);
+    }
+
     /// <summary>Marks every day claimed, claimable or closed, then shows the popup.</summary>
     public void CheckDailyReward()
     {

@@ -53,6 +53,11 @@ public static class MenuArt
     public const string ToggleOn = "toggle_on";
     public const string ToggleOff = "toggle_off";
 
+    // settings rows: the colour-blind mode, the gentler flashes, the controls window
+    public const string ColourBlind = "icon_colour_blind";
+    public const string GentleFlashes = "icon_gentle_flashes";
+    public const string Controls = "icon_controls";
+
     public const string DefaultSkin = "icon_default_skin";
 
     // prop pictures by prop id, in catalogue order (the order of the character's wearable models)
@@ -132,7 +137,7 @@ public static class MenuArt
                 tint = Green;
                 return true;
             case CornerRed:
-                tint = Red;
+                tint = CardLight;
                 return true;
             case ToggleOn:
                 tint = Green;

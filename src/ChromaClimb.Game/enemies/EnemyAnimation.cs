@@ -39,9 +39,17 @@ public sealed class EnemyAnimation : Component
     public float stepRate = 2f;
 
     private Vector3 restPosition;
-    private Vector3[] legRest = [];
-    private Vector3[] fistRest = [];
-    private Quaternion[] wingRest = [];
+    // room for the parts of every kind, made with the enemy object (when the run loads) and kept when it is recycled
+    private const int PartRoom = 6;
+
+    [KeptOnReuse]
+    private Vector3[] legRest = new Vector3[PartRoom];
+
+    [KeptOnReuse]
+    private Vector3[] fistRest = new Vector3[PartRoom];
+
+    [KeptOnReuse]
+    private Quaternion[] wingRest = new Quaternion[PartRoom];
     private Vector3 flareRest = Vector3.One;
     private float phase;
     private float rollAngle;
@@ -78,17 +86,17 @@ public sealed class EnemyAnimation : Component
 
     private void SizeRestPoses()
     {
-        if (legRest.Length != legs.Length)
+        if (legRest.Length < legs.Length)
         {
             legRest = new Vector3[legs.Length];
         }
 
-        if (fistRest.Length != fists.Length)
+        if (fistRest.Length < fists.Length)
         {
             fistRest = new Vector3[fists.Length];
         }
 
-        if (wingRest.Length != wings.Length)
+        if (wingRest.Length < wings.Length)
         {
             wingRest = new Quaternion[wings.Length];
         }

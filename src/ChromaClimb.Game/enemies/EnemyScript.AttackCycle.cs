@@ -1,4 +1,5 @@
 using System.Collections;
+using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Timing;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Run;
@@ -15,6 +16,7 @@ public sealed partial class EnemyScript
     // a pass starts the next one before it ends itself: two are in use around every hand-over
     private const int PassesPrepared = 2;
 
+    [KeptOnReuse]
     private Stack<AttackPass>? freePasses;
 
     private void PrepareAttackCycle()

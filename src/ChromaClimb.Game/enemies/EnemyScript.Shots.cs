@@ -15,6 +15,9 @@ public sealed partial class EnemyScript
     /// <summary>Shots made ready per muzzle: a shot crosses a stage in under one attack period.</summary>
     public const int ShotsPerMuzzle = 2;
 
+    /// <summary>Name of the hidden object under an enemy that holds its spent shots.</summary>
+    public const string SpentShotsName = "SpentShots";
+
     private SceneObject? spentShots;
 
     /// <summary>Spent shots waiting to be fired again (hidden); none before the first shot lands.</summary>
@@ -22,15 +25,21 @@ public sealed partial class EnemyScript
 
     private void PrepareShots()
     {
-        if (projectile is null || spentShots is not null)
+        if (projectile is null)
         {
             return;
         }
 
-        spentShots = SceneObject.CreateChild("SpentShots");
-        spentShots.SetActive(false);
+        // the templates bring the holder; an enemy put together by hand makes its own
+        spentShots ??= SceneObject.Transform.Find(SpentShotsName)?.SceneObject;
+        if (spentShots is null)
+        {
+            spentShots = SceneObject.CreateChild(SpentShotsName);
+            spentShots.SetActive(false);
+        }
+
         var muzzles = stats?.enemyType == EnemyType.Spikey && attackPos.Length > 1 ? 2 : 1;
-        for (var i = 0; i < muzzles * ShotsPerMuzzle; i++)
+        for (var i = spentShots.Transform.ChildCount; i < muzzles * ShotsPerMuzzle; i++)
         {
             // made hidden: never shown, so the first firing starts it like any new copy
             var copy = World.Instantiate(projectile, Transform.Position, spentShots.Transform);

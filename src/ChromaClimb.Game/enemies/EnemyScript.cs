@@ -80,7 +80,20 @@ public sealed partial class EnemyScript : Component
     private bool started;
     private bool dying;
     private RoutineHandle attackCycle;
-    private Action? destroySelf;
+
+    // made with the enemy object (when the run loads) and kept when it is recycled
+    [KeptOnReuse]
+    private readonly Action vanish;
+
+    [KeptOnReuse]
+    private readonly Action recycleSelf;
+
+    public EnemyScript()
+    {
+        vanish = Vanish;
+        recycleSelf = RecycleSelf;
+        PrepareAttackCycle();
+    }
 
     /// <summary>True once <see cref="Die"/> has run: the enemy only sinks from then on.</summary>
     public bool IsDying => dying;
@@ -91,7 +104,6 @@ public sealed partial class EnemyScript : Component
     protected override void Created()
     {
         // everything an enemy needs in play is made with it (while its stage assembles), not in play
-        destroySelf = DestroySelf;
         PrepareAttackCycle();
         PrepareShots();
     }
@@ -164,7 +176,7 @@ public sealed partial class EnemyScript : Component
         wantToMove = false;
     }
 
-    /// <summary>Stomped: reward, burst, no more contact, then a 0.5 s sink and removal.</summary>
+    /// <summary>Stomped: reward, burst, no more contact, then a 0.5 s sink and it is gone (removed once its burst has played out).</summary>
     public void Die()
     {
         if (dying)
@@ -194,7 +206,7 @@ public sealed partial class EnemyScript : Component
         var p = Transform.Position;
         World.Tweens.Move(Transform, new Vector3(p.X, p.Y - SinkDepth, SinkZ), SinkSeconds)
             .SetEase(Ease.OutSine)
-            .OnComplete(destroySelf ??= DestroySelf);
+            .OnComplete(vanish);
     }
 
     private void MoveTowardWall()
@@ -238,14 +250,33 @@ public sealed partial class EnemyScript : Component
             return;
         }
 
-        // the burst outlives the 0.5 s sink: it leaves the enemy and removes itself when done
-        var burst = deathEffect.SceneObject;
-        burst.Transform.SetParent(Transform.Parent, keepWorldPosition: true);
-        burst.SetActive(true);
+        // the particles fly in the world from where the enemy died, whatever the enemy does next
+        deathEffect.SceneObject.SetActive(true);
         deathEffect.Play();
     }
 
-    private void DestroySelf() => World.Destroy(SceneObject);
+    /// <summary>
+    /// The sink is over: the enemy is gone from the run (its body and its stomp volume hidden, out of
+    /// the run's list); its object goes once the burst, which outlives the sink, has played out.
+    /// </summary>
+    private void Vanish()
+    {
+        GameHandler.instance?.enemiesSpawned.Remove(this);
+        mainBody?.SceneObject.SetActive(false);
+        SceneObject.GetComponentInChildren<HitScript>()?.SceneObject.SetActive(false);
+        var rest = deathEffect is { Playing: true } burst ? burst.Lifetime - burst.Age : 0f;
+        if (rest > 0f)
+        {
+            Invoke(recycleSelf, rest);
+        }
+        else
+        {
+            RecycleSelf();
+        }
+    }
+
+    // the next enemy of this kind reuses its objects
+    private void RecycleSelf() => World.Recycle(SceneObject);
 
     private static void PlaySfx(AudioClip? clip)
     {

@@ -86,7 +86,8 @@ public sealed class Projectile : Component
         firedBy = null;
         if (enemy is null || !enemy.TakeBack(this))
         {
-            World.Destroy(SceneObject);
+            // the next shot made reuses its objects
+            World.Recycle(SceneObject);
         }
     }
 }

@@ -1,6 +1,8 @@
 using ChromaClimb.Engine.Input;
+using ChromaClimb.Engine.Storage;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Platform.Local;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
 
 namespace ChromaClimb.Game.Gallery;
@@ -18,6 +20,13 @@ public static class GalleryShots
     private static readonly int[] BandStarts = [1, 6, 11, 16, 26, 36, 46, 51];
 
     public static IReadOnlyList<GalleryShot> All { get; } = Build();
+
+    // the disk fills up and the next save fails
+    private static void CannotSave(GalleryStage s)
+    {
+        ((MemorySettingsStore)s.World.Settings).FailWritesWith = "No space left on device";
+        PersistentDataManager.instance?.SaveData();
+    }
 
     private static GalleryShot[] Build()
     {
@@ -72,7 +81,34 @@ public static class GalleryShots
         shots.Add(new("pause-settings", "the run's settings panel", s => s.ClimbTo(3).Standing().Click("PauseButton").Click("SettingsButton").Frames(2)));
         AddMenuShots(shots);
         AddFeedbackShots(shots);
+        shots.Add(new("cannot-save", "the menu's notice while progress cannot be saved (a full disk)", s => s.Menu().Do(CannotSave).Seconds(0.2f)));
+        AddAccessShots(shots);
         return [.. shots];
+    }
+
+    /// <summary>The settings' controls window, then every band again with the colour-blind mode on.</summary>
+    private static void AddAccessShots(List<GalleryShot> shots)
+    {
+        shots.Add(new("controls", "the controls window of the settings: a key and a button per action", s =>
+            s.Menu().Click("SettingsButton").Seconds(0.3f).Click("ControlsButton").Seconds(0.5f)));
+        shots.Add(new("colour-blind-settings", "the settings with the colour-blind mode and the gentler flashes on, the music turned down", s =>
+            s.Menu().Do(x =>
+            {
+                var p = Progress.Preferences.Of(x.World);
+                p.SetColourBlindMode(true);
+                p.SetGentleFlashes(true);
+                p.SetMusicVolume(40);
+            }).Click("SettingsButton").Seconds(0.5f)));
+        for (var band = 0; band < BandStarts.Length; band++)
+        {
+            var first = BandStarts[band];
+            shots.Add(new($"colour-blind-band-{band}", $"a run in band {band} (stage {first}) with the colour-blind mode on: tones and symbols", s =>
+                s.ColourBlindMode().ClimbTo(first).Standing()));
+        }
+
+        shots.Add(new("colour-blind-changing-tile", "the colour-changing tile with the colour-blind mode on: its token shows the colour it gives", s =>
+            s.ColourBlindMode().ClimbTo(26)
+                .PlayUntil(() => s.Character.isGrounded && s.AnyStageAbove(2, st => st.canChangeColour), "a colour-changing tile above").Seconds(0.2f)));
     }
 
     /// <summary>The small answers of the field and the screens, caught while they play.</summary>
@@ -134,12 +170,38 @@ public static class GalleryShots
         shots.Add(new("wardrobe-scrolled", "the wardrobe scrolled down to the glasses: the list stays under the character's window", s =>
             s.Menu().Do(x => Own(x, hats: [0, 1, 2, 3], glasses: [0, 1, 2, 3, 4, 5], coins: 0)).Click("InventoryButton").Seconds(0.3f)
                 .Reveal("GlassesCard4").Seconds(0.2f)));
+        shots.Add(new("calendar-ready", "the reward calendar with day 1 ready to claim", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.5f)));
+        shots.Add(new("calendar-received", "the calendar's reward just claimed, its window alone over the calendar", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.5f)));
+        shots.Add(new("calendar-wait", "the calendar after a claim, counting down to the next reward", s =>
+            s.Menu().Later(TimeSpan.FromMinutes(1)).Click("CalendarButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.3f)
+                .Click("OkButton").Later(TimeSpan.FromMinutes(10)).Seconds(1.2f)));
+        shots.Add(new("popup-received", "the daily gift just claimed: the received window alone, with the doubled claim", s =>
+            s.Menu().Click("DailyButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.5f)));
+        shots.Add(new("popup-wait", "the daily gift opened again after a claim, counting down to the next gift", s =>
+            s.Menu().Click("DailyButton").Seconds(0.3f).Click("ClaimButton", under: "Day1").Seconds(0.3f).Click("NoThanksButton")
+                .Later(TimeSpan.FromHours(3)).Click("DailyButton").Seconds(1.2f)));
+        shots.Add(new("leaderboard-board", "the full leaderboard in the game's look: the best runs, none of 0 points", s =>
+            s.Menu().Do(PostRuns).Seconds(2f).Click("LeaderboardButton").Seconds(0.3f).Click("ShowBoard")
+                .Until(() => LocalPlatform.Of(s.World)?.Games.IsLeaderboardOpen == true, "the board open").Seconds(0.3f)));
         shots.Add(new("menu-focus", "the keyboard and gamepad focus on the menu's buttons", s =>
             s.Menu().Press(Key.Down).Press(Key.Down).Press(Key.Right).Frames(2)));
         shots.Add(new("store-focus", "the store scrolled to the card with the focus", s =>
             s.Menu().Click("StoreButton").Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Frames(2)));
         shots.Add(new("game-over-arriving", "the game-over card's buttons arriving, taking no tap yet", s =>
             s.ClimbTo(6).StopTapping().Until(() => s.Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card").AdsClosed().Seconds(0.15f)));
+    }
+
+    /// <summary>A few runs on the local leaderboard, a 0-point one among them.</summary>
+    private static void PostRuns(GalleryStage s)
+    {
+        var games = LocalPlatform.Of(s.World)?.Games ?? throw new GalleryException("No local games service.");
+        long[] scores = [42, 0, 17, 63, 8, 25, 0, 31];
+        for (var i = 0; i < scores.Length; i++)
+        {
+            games.Scores.Add(Services.ServiceSettings.LeaderboardId, new LocalScoreEntry(scores[i], GalleryStage.Now.AddDays(-i), "Player"));
+        }
     }
 
     /// <summary>The record of a player who owns these props, wears some and has this balance.</summary>

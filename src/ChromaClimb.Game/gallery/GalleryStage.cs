@@ -210,6 +210,13 @@ public sealed class GalleryStage
         return Frames(1);
     }
 
+    /// <summary>The colour-blind mode switched on, as the player would in the settings (before the app starts, or during it).</summary>
+    public GalleryStage ColourBlindMode()
+    {
+        Preferences.Of(World).SetColourBlindMode(true);
+        return this;
+    }
+
     /// <summary>Any change to the world the shot needs (a balance, owned props...), then a frame.</summary>
     public GalleryStage Do(Action<GalleryStage> change)
     {
@@ -233,6 +240,17 @@ public sealed class GalleryStage
         }
 
         throw new GalleryException($"No shown '{name}' in a scrolling list.");
+    }
+
+    /// <summary>The wall clock moves on (reward clocks read it), then a frame.</summary>
+    public GalleryStage Later(TimeSpan by)
+    {
+        if (World.Clock is ManualClock clock)
+        {
+            clock.Advance(by);
+        }
+
+        return Frames(1);
     }
 
     /// <summary>From now on no system opener takes a web address (the game shows its pages itself).</summary>

@@ -120,11 +120,37 @@ public sealed partial class GameHandler
         CheckBackground();
     }
 
-    /// <summary>Destroys the lowest stage with everything under it (its enemy, not its drop).</summary>
+    /// <summary>
+    /// Removes the lowest stage with everything under it (its enemy, not its drop). It is recycled:
+    /// the next stage made at the top reuses its objects. Drops left below the new lowest floor can
+    /// no longer be reached and go too.
+    /// </summary>
     public void DeletePlatform()
     {
-        World.Destroy(platforms[0].SceneObject);
+        World.Recycle(platforms[0].SceneObject);
         platforms.RemoveAt(0);
+        if (platforms.Count > 0)
+        {
+            RecycleDropsBelow(platforms[0].Transform.Position.Y);
+        }
+    }
+
+    private void RecycleDropsBelow(float floorY)
+    {
+        if (dropsPlaceHolder is null)
+        {
+            return;
+        }
+
+        var drops = dropsPlaceHolder.Transform;
+        for (var i = 0; i < drops.ChildCount; i++)
+        {
+            var drop = drops.GetChild(i).SceneObject;
+            if (!drop.IsDestroyed && drop.Transform.Position.Y < floorY)
+            {
+                World.Recycle(drop);
+            }
+        }
     }
 
     /// <summary>Hands a stage its band's settings; returns the band's tile colours, or null without a band.</summary>
@@ -156,7 +182,7 @@ public sealed partial class GameHandler
         stage.canWallChangeColour = data.canWallChangeColour;
         stage.haveDrop = data.haveDrop;
         stage.haveEnemy = data.haveEnemy;
-        stage.SetText("Level : " + stage.stageNumber);
+        stage.levelText?.ShowLevel(stage.stageNumber);
         if (stage.haveEnemy)
         {
             stage.enemyTemplate = GetEnemy(data.enemies);

@@ -31,6 +31,8 @@ public static partial class AppObjects
     public static void Build(World world)
     {
         var data = GameDataAsset;
+        // the player's keys are in the bindings table before anything reads input
+        Preferences.Of(world);
 
         world.Create("PersistentDataManager").AddComponent(new PersistentDataManager { gameData = data });
 

@@ -313,7 +313,9 @@ public static class EnemyTemplates
         burst.Speed = 4.5f;
         burst.Lifetime = 0.9f;
         burst.ParticleSize = 0.14f;
-        burstObject.AddComponent<TimedRemoval>().seconds = 1f;
+
+        // the shots an enemy keeps ready to fire again (made when the enemy is)
+        root.CreateChild(EnemyScript.SpentShotsName).SetActive(false);
 
         var script = root.AddComponent<EnemyScript>();
         script.stats = stats;

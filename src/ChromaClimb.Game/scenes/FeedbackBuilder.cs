@@ -13,7 +13,7 @@ public static class FeedbackBuilder
         Gravity: -0.08f, Glow: 0.3f, Opacity: 0.75f, Colour: new Rgba(0.7f, 0.72f, 0.86f));
 
     // blobs of the new paint thrown all round the character, carried along as it runs and jumps
-    private static readonly BurstLook Splash = new(BurstPattern.Sphere, Count: 16, Speed: 3.4f, Lifetime: 0.45f, Size: 0.15f, EndScale: 0.35f,
+    private static readonly BurstLook Splash = new(BurstPattern.Sphere, Count: 18, Speed: 4.5f, Lifetime: 0.5f, Size: 0.17f, EndScale: 0.35f,
         Gravity: 1f, Glow: 0.35f, Follows: true);
 
     // a drop taken: a bubble of its paint swelling and fading, and a few droplets
@@ -51,6 +51,8 @@ public static class FeedbackBuilder
         for (var i = 0; i < pool.Length; i++)
         {
             var b = holder.CreateChild(name + i).AddComponent<ParticleBurst>();
+            // feedback never moves the game's random numbers
+            b.OwnRandom = true;
             b.Pattern = look.Pattern;
             b.Round = look.Round;
             b.FollowsObject = look.Follows;

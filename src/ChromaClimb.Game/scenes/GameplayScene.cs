@@ -2,6 +2,7 @@ using System.Numerics;
 using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Game.Data;
+using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
 using ChromaClimb.Game.Stage;
 
@@ -27,13 +28,17 @@ public static partial class GameplayScene
     {
         AppObjects.Build(world);
 
-        var look = GameplayLook.Create();
+        // the colour-blind mode paints with its own tones and symbols
+        var colourBlind = Preferences.Of(world).ColourBlindMode;
+        var look = GameplayLook.Create(colourBlind);
         world.Rendering.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.55f));
         world.Rendering.Ambient = 0.45f;
 
         var handlerObject = world.Create("GameHandler");
         var handler = handlerObject.AddComponent<GameHandler>();
         handler.materials = look.Palette;
+        handler.colourBlindCodes = colourBlind;
+        handlerObject.AddComponent(new PaletteSwitch { look = look, handler = handler });
         handler.platformData = DifficultyBands.Create();
         handler.maxPaintDrops = 10;
         handler.playerSpeed = PlayerSpeed;
@@ -50,6 +55,7 @@ public static partial class GameplayScene
         handler.dropTemplate = DropTemplate.Build(world, look);
         handler.dropsPlaceHolder = world.Create("Drops");
         PlaceStages(world, handler);
+        PrepareCopies(world, handler);
 
         var player = PlayerBuilder.Build(world, Vector3.Zero, DifficultyBands.StartColour);
         handler.player = player;
@@ -101,6 +107,30 @@ public static partial class GameplayScene
     /// <summary>The gameplay canvas with its screens component; built by the screens' builder.</summary>
     static partial void BuildScreens(World world, GameHandler handler);
 
+    /// <summary>
+    /// The copies the run makes and recycles (stages, drops, enemies and their shots), made now,
+    /// in the loading frame, so that play itself makes none.
+    /// </summary>
+    private static void PrepareCopies(World world, GameHandler handler)
+    {
+        world.Prepare(handler.platformTemplate!, 1);
+        world.Prepare(handler.dropTemplate!, 5);
+        for (var i = 0; i < handler.enemies.Length; i++)
+        {
+            if (handler.enemies[i] is not { } enemy)
+            {
+                continue;
+            }
+
+            // up to four stages of a band carry an enemy at once; the kinds are drawn at random
+            world.Prepare(enemy, 3);
+            if (enemy.GetComponent<Enemies.EnemyScript>()?.projectile is { } shot)
+            {
+                world.Prepare(shot, 2 * 2 * Enemies.EnemyScript.ShotsPerMuzzle);
+            }
+        }
+    }
+
     private static void PlaceStages(World world, GameHandler handler)
     {
         for (var i = -FoundationStages; i < PlacedStages; i++)
@@ -114,10 +144,7 @@ public static partial class GameplayScene
             {
                 // the starting floor and the ones under it: solid from the start, and never "reached" (the character stands in its trigger)
                 stage.groundCollider!.ColliderEnabled = true;
-                if (stageObject.GetComponentInChildren<GroundTrigger>() is { } trigger)
-                {
-                    world.Destroy(trigger.SceneObject);
-                }
+                stageObject.GetComponentInChildren<GroundTrigger>()?.SceneObject.SetActive(false);
             }
 
             if (i < 0)

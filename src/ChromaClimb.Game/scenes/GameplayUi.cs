@@ -3,6 +3,7 @@ using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Scenes.Menu;
 using ChromaClimb.Game.Screens;
 using static ChromaClimb.Game.Scenes.GameplayUiKit;
 
@@ -38,6 +39,10 @@ public static partial class GameplayUi
         BuildGameOver(canvas, ui);
         BuildPause(canvas, ui);
         BuildSettings(canvas, ui);
+        // one window at a time: the pause card steps aside while the settings are open over it
+        var cover = canvas.AddComponent<Menu.CoverWhileShown>();
+        cover.panel = ui.settingPanel;
+        cover.covered = ui.pausePanel!.Transform.Find("PauseCard")?.SceneObject;
         BuildNotEnoughCoins(canvas, ui);
         BuildAdLoading(canvas, ui);
         BuildLoading(canvas, ui);
@@ -78,16 +83,19 @@ public static partial class GameplayUi
         stamina.staminaBar = shine;
 
         // the drop and the fill wear the character's colour; a change bursts out of the drop as a ring
-        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint, 0f, 0.5f, 100f, 60f);
-        splash.Enabled = false;
+        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint.WithAlpha(0f), 0f, 0.5f, 100f, 60f);
         Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
+        // the colour-blind mode's symbol sits in the drop's round belly, over the paint
+        var symbol = Icon(ball.SceneObject, "ColourSymbol", "symbol_plus", Rgba.White, 0.5f, 0.5f, 50f, 0f, 12f);
+        symbol.Enabled = false;
         var badge = strip.SceneObject.AddComponent<PaintColourBadge>();
         badge.ball = ball;
         badge.fill = sliderFill;
         badge.splash = splash;
+        badge.symbol = symbol;
         var text = Label(sliderFill.SceneObject.Transform.Parent!.SceneObject, "StaminaText", "10 / 10", 34f, Rgba.White, 0.5f, 0.5f, 380f, 56f);
         text.Outline = true;
         stamina.staminaText = text;
@@ -222,7 +230,7 @@ public static partial class GameplayUi
         claimFill.RaycastTarget = false;
         script.claimButton = claim;
         script.claimImage = claimFill;
-        script.coinFlight = BuildCoinFlight(c);
+        script.coinFlight = BuildCoinFlight(c, script.coinsText!);
 
         var home = Button(c, "HomeButton", "HOME", IconHome, Blue, new Rgba(0.18f, 0.35f, 0.8f), () => GameHandler.instance?.MainMenuScene(),
             0.5f, 1f, 390f, 140f, -205f, -120f);
@@ -255,7 +263,7 @@ public static partial class GameplayUi
     }
 
     /// <summary>The balance counter under the offer and the coins that fly into it from the coin row.</summary>
-    private static CoinFlight BuildCoinFlight(SceneObject card)
+    private static CoinFlight BuildCoinFlight(SceneObject card, UiText coinRowValue)
     {
         var pill = UiBuilder.Image(card, "BalancePill", Track);
         pill.Rect.At(0.5f, 0f, 440f, 110f, 0f, 965f);
@@ -263,24 +271,29 @@ public static partial class GameplayUi
         pill.BorderWidth = 3f;
         pill.BorderColor = new Rgba(1f, 0.82f, 0.2f, 0.5f);
         pill.RaycastTarget = false;
-        Icon(pill.SceneObject, "BalanceIcon", IconCoin, Gold, 0f, 0.5f, 76f, 70f);
+        var icon = Icon(pill.SceneObject, "BalanceIcon", IconCoin, Gold, 0f, 0.5f, 76f, 70f);
         var balance = Label(pill.SceneObject, "BalanceText", "0", 60f, Rgba.White, 0.5f, 0.5f, 300f, 100f, 40f);
         balance.Outline = true;
 
-        var flight = card.AddComponent<CoinFlight>();
-        flight.balanceText = balance;
-        flight.counter = pill.Rect;
-        // from the coin row's value to the counter's coin, in the card's top-centre frame
-        flight.from = new Vector2(190f, 470f);
-        flight.to = new Vector2(-150f, 965f);
-        flight.coins = new UiImage[10];
-        for (var i = 0; i < flight.coins.Length; i++)
+        // the coins fly above everything on the card, in the card's own frame
+        var layer = UiBuilder.Group(card, "FlyingCoins");
+        var shower = layer.AddComponent<CoinShower>();
+        shower.layer = layer.GetComponent<UiRect>();
+        shower.onGameTime = true;
+        shower.coins = new UiImage[10];
+        for (var i = 0; i < shower.coins.Length; i++)
         {
-            var coin = Icon(card, "FlyingCoin" + i, IconCoin, Gold, 0.5f, 0f, 70f, flight.from.X, flight.from.Y);
-            coin.Enabled = false;
-            flight.coins[i] = coin;
+            var coin = Icon(layer, "FlyingCoin" + i, IconCoin, Gold, 0f, 0f, 70f);
+            coin.SceneObject.SetActive(false);
+            shower.coins[i] = coin;
         }
 
+        var flight = card.AddComponent<CoinFlight>();
+        flight.shower = shower;
+        flight.source = coinRowValue.Rect;
+        flight.target = icon.Rect;
+        flight.counter = pill.Rect;
+        flight.balanceText = balance;
         return flight;
     }
 
@@ -314,35 +327,8 @@ public static partial class GameplayUi
         ui.pausePanel = panel;
     }
 
-    private static void BuildSettings(SceneObject canvas, UiHandler ui)
-    {
-        var panel = Layer(canvas, "SettingsPanel", shown: false);
-        ScrimImage(panel);
-        var card = CardImage(panel, "SettingsCard", 800f, 760f);
-        var c = card.SceneObject;
-        Label(c, "SettingsTitle", "SETTINGS", 84f, Rgba.White, 0.5f, 0f, 700f, 130f, 0f, 110f);
-        var close = RoundButton(c, "CloseButton", IconClose, Red, () => UiHandler.instance?.HideSettingPanel(), 1f, 0f, 110f, -40f, 40f);
-
-        Icon(c, "MusicIcon", IconMusicOn, Rgba.White, 0f, 0f, 100f, 150f, 300f);
-        Label(c, "MusicLabel", "MUSIC", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 300f).Align = TextAlign.Left;
-        ui.musicButton = Switch(c, "MusicSwitch", 300f, () => UiHandler.instance?.MusicToggle());
-
-        Icon(c, "SfxIcon", IconSfxOn, Rgba.White, 0f, 0f, 100f, 150f, 480f);
-        Label(c, "SfxLabel", "EFFECTS", 56f, Rgba.White, 0f, 0f, 300f, 100f, 360f, 480f).Align = TextAlign.Left;
-        ui.sfxButton = Switch(c, "SfxSwitch", 480f, () => UiHandler.instance?.SfxToggle());
-        ui.settingPanel = panel;
-        Window(panel, close, ui.musicButton);
-    }
-
-    private static UiButton Switch(SceneObject card, string name, float y, Action onClick)
-    {
-        var b = UiBuilder.Button(card, name, Green, null, onClick);
-        var img = b.TargetImage!;
-        img.Sprite = ToggleOn;
-        img.Rect.At(1f, 0f, 190f, 100f, -150f, y);
-        img.CornerRadius = 50f;
-        return b;
-    }
+    /// <summary>The settings window over the pause panel: the menu's one, without the two pages.</summary>
+    private static void BuildSettings(SceneObject canvas, UiHandler ui) => ui.settingPanel = MainMenuScene.BuildSettingsWindow(canvas, ui, pages: null);
 
     private static void BuildNotEnoughCoins(SceneObject canvas, UiHandler ui)
     {

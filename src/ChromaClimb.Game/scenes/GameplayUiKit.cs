@@ -18,8 +18,6 @@ internal static class GameplayUiKit
     public const string IconCoin = "icon_coin";
     public const string IconDrop = "icon_drop";
     public const string IconAd = "icon_ad";
-    public const string IconMusicOn = "icon_music_on";
-    public const string IconSfxOn = "icon_sfx_on";
     public const string IconSkull = "icon_skull";
     public const string IconStar = "icon_star";
     public const string IconTimerRing = "ring_timer";
@@ -34,9 +32,10 @@ internal static class GameplayUiKit
     public const string MedalBronze = "medal_bronze";
 
     public static readonly Rgba Scrim = new(0.04f, 0.05f, 0.1f, 0.62f);
-    public static readonly Rgba Card = new(0.16f, 0.18f, 0.32f);
-    public static readonly Rgba CardBottom = new(0.11f, 0.12f, 0.23f);
-    public static readonly Rgba CardBorder = new(1f, 1f, 1f, 0.18f);
+    // the windows of a run wear the menu's colours: one look for every window of the game
+    public static readonly Rgba Card = Data.MenuArt.Panel;
+    public static readonly Rgba CardBottom = Data.MenuArt.PanelDark;
+    public static readonly Rgba CardBorder = Data.MenuArt.CardLight;
     public static readonly Rgba Hud = new(0.08f, 0.09f, 0.18f, 0.55f);
     public static readonly Rgba Track = new(0.05f, 0.06f, 0.12f, 0.8f);
     public static readonly Rgba Paint = new(0.2f, 0.78f, 1f);
@@ -94,8 +93,8 @@ internal static class GameplayUiKit
         var img = UiBuilder.Image(parent, name, Card);
         img.Rect.At(0.5f, 0.5f, width, height, 0f, offsetY);
         img.GradientBottom = CardBottom;
-        img.CornerRadius = 56f;
-        img.BorderWidth = 4f;
+        img.CornerRadius = 48f;
+        img.BorderWidth = 6f;
         img.BorderColor = CardBorder;
         img.Shadow = true;
         return img;

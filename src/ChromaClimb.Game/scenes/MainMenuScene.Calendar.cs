@@ -5,6 +5,7 @@ using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Daily;
 using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Progress;
+using ChromaClimb.Game.Scenes.Menu;
 using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
@@ -17,7 +18,12 @@ public static partial class MainMenuScene
     private static SceneObject BuildCalendar(SceneObject canvas, UiHandler ui, DailyRewardHandler calendar)
     {
         var page = Page(canvas, "RewardPanel", "REWARDS", ui.HideRewardPanel, out var body, out _);
-        Label(body, "Subtitle", "A new reward every 24 hours. Come back tomorrow!", 38f, MenuArt.Muted, 0.5f, 0f, 960f, 70f, 0f, 265f);
+        // what the calendar waits for: the day that is ready, or the time until the next one
+        var status = Label(body, "Subtitle", "", 40f, MenuArt.Caption, 0.5f, 0f, 960f, 70f, 0f, 265f, bold: true);
+        var countdown = page.AddComponent<RewardCountdown>();
+        countdown.label = status;
+        countdown.read = calendar.Wait;
+        countdown.reload = calendar.LoadPanel;
 
         var week = DesignerData.CreateGameData().WeekData ?? [];
         var days = new DayScript[7];
@@ -85,13 +91,13 @@ public static partial class MainMenuScene
 
     private static SceneObject BuildCalendarReceived(SceneObject canvas, DailyRewardHandler calendar)
     {
-        var root = Modal(canvas, "CalendarReceivedPanel", 820f, 760f, "REWARD!", out var window);
+        var root = Modal(canvas, "CalendarReceivedPanel", 820f, 760f, ReceivedTitle, out var window);
         var glow = Box(window, "Glow", MenuArt.Accent.WithAlpha(0.3f), 0.5f, 0f, 300f, 300f, 0f, 280f, radius: 150f);
         glow.Shadow = false;
         calendar.rewardImage = Icon(window, "Picture", MenuArt.RewardCoins, 0.5f, 0f, 220f, 0f, 280f);
         calendar.receivedText = Label(window, "Text", "", 52f, Rgba.White, 0.5f, 0f, 740f, 110f, 0f, 500f, bold: true);
         calendar.receivedText.Outline = true;
-        var ok = Clicky(Button(window, "OkButton", "GREAT!", MenuArt.Green, calendar.HideReceivedPanel, 0.5f, 1f, 380f, 110f, 0f, -90f));
+        var ok = Clicky(Button(window, "OkButton", CollectLabel, MenuArt.Green, calendar.HideReceivedPanel, 0.5f, 1f, 380f, 110f, 0f, -90f));
         Keys(root, ok, ok);
         calendar.receivedPanel = root;
         return root;

@@ -9,7 +9,7 @@ using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
 
-// the menu's windows: settings, leaderboard, not enough coins, advert loading, privacy, the
+// the menu's windows: leaderboard, not enough coins, advert loading, privacy, the
 // splash and the scene-loading panel
 public static partial class MainMenuScene
 {
@@ -18,52 +18,6 @@ public static partial class MainMenuScene
         "ChromaClimb keeps your progress, settings and best scores in a file on this computer. " +
         "Nothing leaves your machine. Read our <color=#FFC83D><link=\"privacy\">Privacy Policy</link></color> and " +
         "<color=#FFC83D><link=\"terms\">Terms of Use</link></color>, then tap Accept to play.";
-
-    private static SceneObject BuildSettings(SceneObject canvas, UiHandler ui, StartHandler start)
-    {
-        var root = Modal(canvas, "SettingPanel", 860f, 980f, "SETTINGS", out var window);
-        var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.HideSettingPanel, 1f, 0f, 100f, -30f, 30f));
-
-        ui.OnOffSprite = [MenuArt.ToggleOn, MenuArt.ToggleOff];
-        ui.musicButton = SwitchRow(window, "Music", "Music", MenuArt.MusicOn, MenuArt.MusicOff, ui.MusicToggle, 260f);
-        ui.sfxButton = SwitchRow(window, "Sfx", "Sound Effects", MenuArt.SfxOn, MenuArt.SfxOff, ui.SfxToggle, 420f);
-
-        Clicky(Button(window, "PrivacyButton", "Privacy Policy", MenuArt.CardLight, start.OpenPrivacy, 0.5f, 0f, 620f, 110f, 0f, 610f, fontSize: 44f));
-        Clicky(Button(window, "TermsButton", "Terms of Use", MenuArt.CardLight, OpenTerms, 0.5f, 0f, 620f, 110f, 0f, 750f, fontSize: 44f));
-        Label(window, "Version", "ChromaClimb " + GameVersion, 30f, MenuArt.Muted, 0.5f, 1f, 600f, 50f, 0f, -50f);
-        Keys(root, ui.musicButton, close);
-        return root;
-    }
-
-    /// <summary>How far a switch's knob sits from the middle, canvas units (right: on).</summary>
-    private const float KnobTravel = 42f;
-
-    private static string GameVersion => typeof(MainMenuScene).Assembly.GetName().Version?.ToString(3) ?? "";
-
-    private static void OpenTerms() => GameManager.instance?.OpenTerms();
-
-    /// <summary>One settings row: icon, name and the on/off switch.</summary>
-    private static UiButton SwitchRow(SceneObject window, string name, string caption, string onIcon, string offIcon, Action toggle, float y)
-    {
-        var row = Box(window, name + "Row", new Rgba(0f, 0f, 0f, 0.25f), 0.5f, 0f, 740f, 130f, 0f, y, radius: 40f);
-        var icon = Icon(row.SceneObject, "Icon", onIcon, 0f, 0.5f, 84f, 80f, 0f);
-        Label(row.SceneObject, "Caption", caption, 46f, Rgba.White, 0f, 0.5f, 380f, 80f, 340f, 0f, bold: true, align: TextAlign.Left);
-        var b = UiBuilder.Button(row.SceneObject, name + "Button", MenuArt.Green, null, toggle);
-        b.Image!.Rect.At(1f, 0.5f, 170f, 84f, -120f, 0f);
-        b.Image.CornerRadius = 42f;
-        MenuArt.Apply(b.Image, MenuArt.ToggleOn);
-        var knob = Box(b.SceneObject, "Knob", Rgba.White, 0.5f, 0.5f, 64f, 64f, KnobTravel, 0f, radius: 32f);
-        knob.Shadow = true;
-        var follow = row.SceneObject.AddComponent<SwitchIcon>();
-        follow.toggle = b;
-        follow.icon = icon;
-        follow.onPicture = MenuArt.ToggleOn;
-        follow.onIcon = onIcon;
-        follow.offIcon = offIcon;
-        follow.knob = knob.Rect;
-        follow.knobTravel = KnobTravel;
-        return b;
-    }
 
     private static SceneObject BuildLeaderboardPanel(SceneObject canvas, UiHandler ui, StartHandler start)
     {

@@ -5,6 +5,7 @@ using ChromaClimb.Engine.Ui;
 using ChromaClimb.Game.Daily;
 using ChromaClimb.Game.Data;
 using ChromaClimb.Game.Progress;
+using ChromaClimb.Game.Scenes.Menu;
 using ChromaClimb.Game.Screens;
 
 namespace ChromaClimb.Game.Scenes;
@@ -18,7 +19,14 @@ public static partial class MainMenuScene
     private static void BuildPopup(SceneObject canvas, UiHandler ui, DailyRewards popup)
     {
         var root = Modal(canvas, "DailyRewardScreen", 980f, 960f, "DAILY GIFT", out var window);
-        Label(window, "Subtitle", "Open a gift every day. Day 7 hides a mystery bucket!", 34f, MenuArt.Muted, 0.5f, 0f, 900f, 60f, 0f, 120f);
+        // the gift that is ready, or the time until the next one
+        var status = Label(window, "Subtitle", "", 36f, MenuArt.Caption, 0.5f, 0f, 900f, 60f, 0f, 130f, bold: true);
+        var countdown = root.AddComponent<RewardCountdown>();
+        countdown.label = status;
+        countdown.read = popup.Wait;
+        countdown.reload = popup.CheckDailyReward;
+        countdown.readyText = "Your Day {0} gift is ready: claim it!";
+        countdown.waitingText = "Next gift in ";
         var close = Clicky(RoundButton(window, "Close", MenuArt.Close, MenuArt.Red, ui.NoThanksRewardPanel, 1f, 0f, 100f, -30f, 30f));
         Keys(root, null, close);
 
@@ -87,9 +95,15 @@ public static partial class MainMenuScene
         return day;
     }
 
+    /// <summary>The title of every "you received" window (the calendar's, the popup's, the store's coin card).</summary>
+    public const string ReceivedTitle = "YOU GOT IT!";
+
+    /// <summary>The button that closes a "you received" window.</summary>
+    public const string CollectLabel = "COLLECT";
+
     private static void BuildPopupReceived(SceneObject canvas, UiHandler ui, DailyRewards popup)
     {
-        var root = Modal(canvas, "ReceivedPanel", 820f, 860f, "YOU GOT IT!", out var window);
+        var root = Modal(canvas, "ReceivedPanel", 820f, 860f, ReceivedTitle, out var window);
         Box(window, "Glow", MenuArt.Accent.WithAlpha(0.3f), 0.5f, 0f, 300f, 300f, 0f, 280f, radius: 150f);
         popup.rewardImage = Icon(window, "Picture", MenuArt.RewardCoins, 0.5f, 0f, 220f, 0f, 280f);
         popup.receivedText = Label(window, "Text", "", 52f, Rgba.White, 0.5f, 0f, 740f, 110f, 0f, 500f, bold: true);
@@ -104,11 +118,16 @@ public static partial class MainMenuScene
         doubled.SetActive(false);
 
         var close = UiBuilder.Group(window, "CloseOffer");
-        var collect = Clicky(Button(close, "CollectButton", "COLLECT", MenuArt.Green, ui.NoThanksRewardPanel, 0.5f, 1f, 400f, 110f, 0f, -110f));
+        var collect = Clicky(Button(close, "CollectButton", CollectLabel, MenuArt.Green, ui.NoThanksRewardPanel, 0.5f, 1f, 400f, 110f, 0f, -110f));
         Keys(root, null, noThanks, collect);
 
         popup.receivedPanel = root;
         popup.doubleOffer = doubled;
         popup.closeOffer = close;
+
+        // over the daily gift the received panel stands alone: no ribbon or edge of the window behind shows
+        var cover = canvas.AddComponent<CoverWhileShown>();
+        cover.panel = root;
+        cover.covered = popup.dailyRewardScreen?.Transform.Find("Window")?.SceneObject;
     }
 }

@@ -126,6 +126,20 @@ public static class PlayerBuilder
         script.groundDistance = GroundDistance;
         script.jumpForce = JumpForce;
         script.gravity = world.Physics.Gravity.Y;
+        BuildBadge(player, script);
         return player;
+    }
+
+    /// <summary>Where the colour-blind mode's badge sits: on the belly, facing the camera (which looks along +Z).</summary>
+    public static readonly Vector3 BadgePosition = new(0f, -0.14f, -0.47f);
+
+    public const float BadgeDiameter = 0.42f;
+
+    // on the root, not the turning model: the badge keeps facing the player whichever way the character runs
+    private static void BuildBadge(SceneObject player, PlayerScript script)
+    {
+        var badge = player.CreateChild("ColourBadge", BadgePosition);
+        var (face, ring) = SymbolDisc.Build(badge, BadgeDiameter, new Material("badge", Rgba.White) { Gloss = 0.4f, Emission = 0.1f });
+        badge.AddComponent(new ColourBadge { player = script, face = face, ring = ring });
     }
 }

@@ -74,6 +74,7 @@ public static class StageTemplate
         triggerObject.AddComponent<GroundTrigger>().stage = stage;
         stage.groundTrigger = trigger;
 
+        BuildToken(root, stage);
         stage.leftWall = BuildWall(root, "LeftWall", -1f, look);
         stage.rightWall = BuildWall(root, "RightWall", 1f, look);
 
@@ -137,6 +138,23 @@ public static class StageTemplate
         tile.sizePercent = 25f;
         tile.sizeTo = 25f;
         return tile;
+    }
+
+    public const float TokenDiameter = 0.36f;
+
+    /// <summary>The colour-blind mode's token, shown on the front of the stage's colour-changing tile in that mode.</summary>
+    private static void BuildToken(SceneObject root, StageScript stage)
+    {
+        var token = root.CreateChild("ColourToken");
+        var (face, ring) = SymbolDisc.Build(token, TokenDiameter, new Material("token", Rgba.White));
+        token.AddComponent(new ColourToken
+        {
+            stage = stage,
+            face = face,
+            ring = ring,
+            // the middle of the tile's front face, a hair in front of it
+            offset = new Vector3(0f, -TileThickness * 0.5f, -Depth * 0.5f - 0.03f),
+        });
     }
 
     private static WallScript BuildWall(SceneObject root, string name, float side, GameplayLook look)

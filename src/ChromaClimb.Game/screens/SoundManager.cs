@@ -9,6 +9,8 @@ namespace ChromaClimb.Game.Screens;
 /// <summary>
 /// The two audio channels: one music track at a time and one-shot effects. A switch that is off
 /// turns its channel's volume to 0; the switches live in the game record and are saved on toggle.
+/// A switch that is on plays its channel at the player's volume for it (a slider in the settings,
+/// kept in the preferences, full loudness unless the player turned it down).
 /// </summary>
 [RunOrder(-800)] // after the record is loaded and the game manager has started
 public sealed class SoundManager : Component
@@ -44,9 +46,20 @@ public sealed class SoundManager : Component
     /// <summary>Starts the synthesis on a worker thread, so the clips are ready when the first scene asks for them.</summary>
     public static void PrepareLibrary() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = library.Value, null);
 
+    private Preferences? preferences;
+    private Action? onPreferences;
+
     protected override void Created()
     {
         AppLifetime.Claim(ref instance, this);
+    }
+
+    protected override void Destroyed()
+    {
+        if (preferences is not null && onPreferences is not null)
+        {
+            preferences.Changed -= onPreferences;
+        }
     }
 
     protected override void BeforeFirstFrame()
@@ -56,6 +69,9 @@ public sealed class SoundManager : Component
             return;
         }
 
+        preferences = Preferences.Of(World);
+        onPreferences = ApplyVolumes;
+        preferences.Changed += onPreferences;
         gData = GameManager.instance?.gData;
         if (gData is not null)
         {
@@ -79,6 +95,13 @@ public sealed class SoundManager : Component
         UiHandler.instance?.Music(musicEnabled);
         SetVolume(sfxSource, sfxEnabled);
         UiHandler.instance?.Sfx(sfxEnabled);
+    }
+
+    /// <summary>The channels at the switches in effect and the player's volumes (a slider moved); the buttons stay.</summary>
+    public void ApplyVolumes()
+    {
+        SetVolume(musicSource, musicEnabled);
+        SetVolume(sfxSource, sfxEnabled);
     }
 
     /// <summary>Flips music; switching it on restarts the current scene's track from its start.</summary>
@@ -164,11 +187,23 @@ public sealed class SoundManager : Component
         }
     }
 
-    private static void SetVolume(AudioSource? source, bool on)
+    /// <summary>Off is silence; on is the player's level for the channel.</summary>
+    private void SetVolume(AudioSource? source, bool on)
     {
         if (source is not null)
         {
-            source.Volume = on ? 1f : 0f;
+            source.Volume = on ? Level(source) : 0f;
         }
+    }
+
+    private float Level(AudioSource source)
+    {
+        var p = preferences ?? (IsAttached ? Preferences.Of(World) : null);
+        if (p is null)
+        {
+            return 1f;
+        }
+
+        return ReferenceEquals(source, musicSource) ? p.MusicGain : p.EffectsGain;
     }
 }

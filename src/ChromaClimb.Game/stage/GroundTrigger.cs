@@ -17,7 +17,7 @@ public sealed class GroundTrigger : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Tag != "Player" || SceneObject.IsDestroyed)
+        if (other.Tag != "Player" || !SceneObject.ActiveSelf)
         {
             return;
         }
@@ -49,6 +49,7 @@ public sealed class GroundTrigger : Component
     {
         var stats = RunPlayer.StatsOf(character.SceneObject);
         stage?.TriggeredGround(stats?.Colour ?? default);
-        World.Destroy(SceneObject);
+        // switched off rather than destroyed: the stage stays whole, to be recycled as a later stage
+        SceneObject.SetActive(false);
     }
 }

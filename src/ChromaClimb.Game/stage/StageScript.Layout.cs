@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Timing;
 
 namespace ChromaClimb.Game.Stage;
@@ -15,6 +16,7 @@ public sealed partial class StageScript
 
     // one phase runs at a time; each starts the next, so two reusable phases are enough. The pool
     // is made per stage (a field initialiser would be one pool shared by every copy of the template)
+    [KeptOnReuse]
     private Stack<ScalePhase>? phasePool;
 
     /// <summary>The two phases of a resizing stage, made while it assembles.</summary>

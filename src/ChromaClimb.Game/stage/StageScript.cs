@@ -2,6 +2,7 @@ using ChromaClimb.Engine.Core;
 using ChromaClimb.Engine.Physics;
 using ChromaClimb.Engine.Timing;
 using ChromaClimb.Game.Platform;
+using ChromaClimb.Game.Player;
 using ChromaClimb.Game.Run;
 
 namespace ChromaClimb.Game.Stage;
@@ -70,13 +71,29 @@ public sealed partial class StageScript : Component
     /// <summary>The character has reached this stage (the ground trigger fired).</summary>
     public bool Reached { get; private set; }
 
+    // made with the stage object (when the run loads) and kept when the stage is recycled: a new stage in play allocates nothing
+    [KeptOnReuse]
+    private readonly RoutinePool<Assembly> assemblies = new RoutinePool<Assembly>().Prepare(1);
+
+    [KeptOnReuse]
+    private readonly SeededShuffle shuffle = new();
+
+    [KeptOnReuse]
+    private readonly Action enableCollider;
+
+    public StageScript()
+    {
+        enableCollider = EnableCollider;
+        PreparePhases();
+    }
+
     protected override void BeforeFirstFrame()
     {
         var handler = GameHandler.instance;
         tileColours = handler?.SetStageData(this);
-        StartRoutine(SetTiles());
-        StartRoutine(SetDrops());
-        StartRoutine(SetEnemies());
+        var assembly = assemblies.Rent();
+        assembly.stage = this;
+        StartRoutine(assembly);
     }
 
     public void SetText(string message)
@@ -102,34 +119,44 @@ public sealed partial class StageScript : Component
         handler.FollowWithCamera(stageNumber);
         handler.AddScore(1);
         handler.AddLevelCoin(3);
-        StartRoutine(EnableCollider());
+        Invoke(enableCollider, GroundSolidAfter);
         handler.AddPlatform();
         SetWallColours();
     }
 
-    private IEnumerator<Wait> SetTiles()
+    /// <summary>Game seconds from the arrival until the floor carries the character.</summary>
+    public const float GroundSolidAfter = 0.2f;
+
+    /// <summary>
+    /// One frame after the stage takes its band: the tiles are laid out and coloured, then the drop
+    /// and the enemy are placed (in that order, as the random numbers of a seeded run expect).
+    /// </summary>
+    private sealed class Assembly : ReusableRoutine
     {
-        yield return Wait.Frame;
-        ResizeTile();
-        RandomizeTiles();
-        SetTileColours();
+        public StageScript? stage;
+
+        public override bool MoveNext()
+        {
+            if (Step == 0)
+            {
+                Step = 1;
+                Current = Wait.Frame;
+                return true;
+            }
+
+            var s = stage!;
+            stage = null;
+            s.ResizeTile();
+            s.RandomizeTiles();
+            s.SetTileColours();
+            s.SetDrop(s.World.Random.Range(0, s.tilesCount));
+            s.SetEnemy();
+            return false;
+        }
     }
 
-    private IEnumerator<Wait> SetDrops()
+    private void EnableCollider()
     {
-        yield return Wait.Frame;
-        SetDrop(World.Random.Range(0, tilesCount));
-    }
-
-    private IEnumerator<Wait> SetEnemies()
-    {
-        yield return Wait.Frame;
-        SetEnemy();
-    }
-
-    private IEnumerator<Wait> EnableCollider()
-    {
-        yield return Wait.ForSeconds(0.2f);
         if (groundCollider is not null)
         {
             groundCollider.ColliderEnabled = true;
@@ -145,7 +172,8 @@ public sealed partial class StageScript : Component
         }
 
         // a private generator per shuffle; seeded from the engine so a seeded run replays exactly
-        var random = new Random(World.Random.NextSeed());
+        var random = shuffle;
+        random.Reseed(World.Random.NextSeed());
         var n = shuffledIndexes.Count;
         while (n > 1)
         {

@@ -16,7 +16,7 @@ internal sealed class FrameFigures
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double[] frameSeconds = new double[120];
-    private readonly int warmUpFrames;
+    private int warmUpFrames;
     private long frames;
     private double last;
     private double countingSince = -1;
@@ -44,6 +44,27 @@ internal sealed class FrameFigures
 
     /// <summary>Frames begun so far, warm-up included.</summary>
     public long Frames => frames;
+
+    /// <summary>
+    /// Counts from the next frame on, whatever the warm-up said: for a caller that knows better
+    /// when the game is warm (the render bench waits for the autoplayer to reach a stage).
+    /// </summary>
+    public void StartCountingAtNextFrame()
+    {
+        warmUpFrames = (int)Math.Min(int.MaxValue, frames + 1);
+        drawFrames = 0;
+        drawAllocated = 0;
+        drawCallsTotal = 0;
+        drawCallsMax = 0;
+        sceneSeconds = 0;
+        uiSeconds = 0;
+        pictureSeconds = 0;
+        presentSeconds = 0;
+        allocatedAtEnd = -1;
+    }
+
+    /// <summary>Frames counted since the warm-up (0 before it ends).</summary>
+    public long CountedFrames => Counting ? frames - warmUpFrames + 1 : 0;
 
     /// <summary>Starts a frame and returns the real seconds since the previous one.</summary>
     public float BeginFrame()

@@ -24,10 +24,13 @@ internal static class WorldFactory
         Log = log,
         Clock = new SystemClock(),
         Seed = seed,
-        // the autoplayer without --data-dir plays in memory: it never touches a player's record
+        // the autoplayer without --data-dir plays in memory: it never touches a player's record or choices
         Settings = launch.AutoplayerKeepsToItself
             ? new MemorySettingsStore()
             : new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.SettingsFileName), log),
+        Preferences = launch.AutoplayerKeepsToItself
+            ? new MemorySettingsStore()
+            : new FileSettingsStore(Path.Join(dataDirectory, DataDirectory.PreferencesFileName), log),
         AudioBackend = audio,
         Capture = capture,
         Browser = new SystemBrowser(log),

@@ -11,16 +11,16 @@ namespace ChromaClimb.Input;
 /// frame, as events: every key press in raylib's queue (a key pressed and released between two
 /// frames included), every click through the pointer hook (or the button's state where there is
 /// none), the wheel, and the gamepad's buttons and stick. The left button is the pointer, mapped
-/// through the letterbox onto the portrait surface.
+/// from window coordinates to framebuffer pixels (high-DPI screens) and through the letterbox
+/// onto the portrait surface.
 /// </summary>
 internal static class InputMapper
 {
+    // every key a player may press or choose
     private static readonly (KeyboardKey From, Key To)[] Keys =
     [
         (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.S, Key.S),
         (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.KeypadEnter),
         (KeyboardKey.LeftAlt, Key.LeftAlt),
@@ -29,19 +29,112 @@ internal static class InputMapper
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
         (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F4, Key.F4),
+        (KeyboardKey.F5, Key.F5),
+        (KeyboardKey.F6, Key.F6),
+        (KeyboardKey.F7, Key.F7),
+        (KeyboardKey.F8, Key.F8),
+        (KeyboardKey.F9, Key.F9),
+        (KeyboardKey.F10, Key.F10),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Insert, Key.Insert),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.LeftControl, Key.LeftControl),
+        (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.Apostrophe, Key.Apostrophe),
+        (KeyboardKey.Comma, Key.Comma),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.Period, Key.Period),
+        (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.Semicolon, Key.Semicolon),
+        (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.LeftBracket, Key.LeftBracket),
+        (KeyboardKey.Backslash, Key.Backslash),
+        (KeyboardKey.RightBracket, Key.RightBracket),
+        (KeyboardKey.Grave, Key.Grave),
+        (KeyboardKey.Kp0, Key.Keypad0),
+        (KeyboardKey.Kp1, Key.Keypad1),
+        (KeyboardKey.Kp2, Key.Keypad2),
+        (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4),
+        (KeyboardKey.Kp5, Key.Keypad5),
+        (KeyboardKey.Kp6, Key.Keypad6),
+        (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8),
+        (KeyboardKey.Kp9, Key.Keypad9),
+        (KeyboardKey.KpDecimal, Key.KeypadDecimal),
+        (KeyboardKey.KpDivide, Key.KeypadDivide),
+        (KeyboardKey.KpMultiply, Key.KeypadMultiply),
+        (KeyboardKey.KpSubtract, Key.KeypadSubtract),
+        (KeyboardKey.KpAdd, Key.KeypadAdd),
     ];
 
     private static readonly (GamepadButton From, Key To)[] Buttons =
     [
         (GamepadButton.RightFaceDown, Key.GamepadA),
         (GamepadButton.RightFaceRight, Key.GamepadB),
+        (GamepadButton.RightFaceLeft, Key.GamepadX),
+        (GamepadButton.RightFaceUp, Key.GamepadY),
         (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleLeft, Key.GamepadSelect),
         (GamepadButton.LeftFaceUp, Key.GamepadUp),
         (GamepadButton.LeftFaceDown, Key.GamepadDown),
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft),
         (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.LeftTrigger1, Key.GamepadLeftBumper),
+        (GamepadButton.RightTrigger1, Key.GamepadRightBumper),
+        (GamepadButton.LeftTrigger2, Key.GamepadLeftTrigger),
+        (GamepadButton.RightTrigger2, Key.GamepadRightTrigger),
+        (GamepadButton.LeftThumb, Key.GamepadLeftStick),
+        (GamepadButton.RightThumb, Key.GamepadRightStick),
     ];
 
     /// <summary>Stick deflection at which a direction goes down, and below which it comes up again.</summary>
@@ -55,7 +148,7 @@ internal static class InputMapper
     private static bool enterTaken;
     private static bool keypadEnterTaken;
 
-    /// <summary>F11 or Alt+Enter went down in the last feed.</summary>
+    /// <summary>The fullscreen key or Alt+Enter went down in the last feed.</summary>
     public static bool FullscreenToggleRequested { get; private set; }
 
     /// <summary>Hooks the pointer events into the window (after it opened).</summary>
@@ -65,11 +158,16 @@ internal static class InputMapper
     public static void Stop() => GlfwPointerHook.Uninstall();
 
     /// <summary>Without <paramref name="feedPointer"/> the pointer is left alone (the autoplayer drives it, or the window is unfocused).</summary>
-    public static void Feed(InputState input, Letterbox box, Vector2 surface, bool feedPointer)
+    public static void Feed(InputState input, PointerMap map, bool feedPointer)
     {
         FeedKeys(input);
         FeedGamepad(input);
-        FeedPointer(input, box, surface, feedPointer);
+        FeedPointer(input, map, feedPointer);
+        // the fullscreen key is the player's choice (F11 unless rebound); not while a key is being chosen
+        if (!input.IsCapturing && input.WasPressed(InputAction.ToggleFullscreen))
+        {
+            FullscreenToggleRequested = true;
+        }
     }
 
     private static void FeedKeys(InputState input)
@@ -84,7 +182,7 @@ internal static class InputMapper
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        FullscreenToggleRequested = Presses[(int)KeyboardKey.F11] > 0;
+        FullscreenToggleRequested = false;
         TakeForAltEnter(KeyboardKey.Enter, alt, ref enterTaken);
         TakeForAltEnter(KeyboardKey.KpEnter, alt, ref keypadEnterTaken);
 
@@ -165,9 +263,9 @@ internal static class InputMapper
         input.SetKey(Key.StickRight, false);
     }
 
-    private static void FeedPointer(InputState input, Letterbox box, Vector2 surface, bool feedPointer)
+    private static void FeedPointer(InputState input, PointerMap map, bool feedPointer)
     {
-        var position = box.WindowToSurface(Raylib.GetMousePosition(), surface);
+        var position = map.ToSurface(Raylib.GetMousePosition());
         if (!GlfwPointerHook.Installed)
         {
             if (feedPointer)
@@ -188,7 +286,7 @@ internal static class InputMapper
 
         for (var i = 0; i < edges.Length; i++)
         {
-            var at = box.WindowToSurface(edges[i].At, surface);
+            var at = map.ToSurface(edges[i].At);
             if (edges[i].Down)
             {
                 input.PointerPress(at);

@@ -12,6 +12,7 @@ public static class DataDirectory
 {
     public const string SettingsFileName = "settings.json";
     public const string WindowFileName = "window.json";
+    public const string PreferencesFileName = "preferences.json";
     public const string LogFileName = "chromaclimb.log";
 
     public static DesktopOs CurrentOs =>

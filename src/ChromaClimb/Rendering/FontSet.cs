@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChromaClimb.Engine.Services;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Screens;
 using Raylib_cs;
 
 namespace ChromaClimb.Rendering;
@@ -48,6 +49,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public FontSet(ILog log)
     {
+        cache.Prepare(NumberTexts.All);
         var regularPath = FirstExisting(RegularCandidates);
         var boldPath = FirstExisting(BoldCandidates) ?? regularPath;
         if (regularPath is null)

@@ -2,7 +2,8 @@ namespace ChromaClimb.Rendering;
 
 /// <summary>
 /// Our lighting: a directional light with a soft wrap, hemisphere ambient, a gloss highlight, rim
-/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact shadows).
+/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact shadows);
+/// a surface pattern printed in an ink of the paint's own colour (the colour-blind mode's symbols).
 /// </summary>
 internal static class LitShader
 {
@@ -46,12 +47,59 @@ internal static class LitShader
         uniform float rimBoost;
         uniform float flash;
         uniform float softDisc;
+        uniform float pattern;
+        uniform float patternCell;
+        uniform vec3 patternOrigin;
         out vec4 finalColor;
+
+        // the pattern's shape in one cell (c from -0.5 to 0.5, p in cells): a distance, below 0 inside
+        float cross2(vec2 a, float arm, float len) { return max(min(a.x, a.y) - arm, max(a.x, a.y) - len); }
+        float patternShape(int id, vec2 p)
+        {
+            vec2 c = fract(p) - 0.5;
+            vec2 a = abs(c);
+            if (id == 1) return cross2(a, 0.075, 0.3);                                    // plus signs
+            if (id == 2) return abs(fract(p.x + p.y) - 0.5) - 0.2;                          // diagonal stripes
+            if (id == 3) { vec2 q = fract(vec2(p.x + 0.5 * mod(floor(p.y), 2.0), p.y)) - 0.5; return length(q) - 0.21; } // dots
+            if (id == 4) return abs(fract(p.y + 0.16 * sin(p.x * 6.2832)) - 0.5) - 0.13;    // waves
+            if (id == 5) {                                                                  // triangles, point up
+                vec2 q = vec2(a.x, c.y) - vec2(0.0, 0.3);
+                return max(-(c.y + 0.24), dot(q, normalize(vec2(0.54, 0.32))));
+            }
+            if (id == 6) return abs(length(c) - 0.27) - 0.075;                             // rings
+            if (id == 7) {                                                                  // chequer
+                float s = mod(floor(p.x) + floor(p.y), 2.0) * 2.0 - 1.0;
+                return s * (max(a.x, a.y) - 0.5);
+            }
+            if (id == 8) return (a.x + a.y - 0.32) * 0.7071;                                // diamonds
+            if (id == 9) return abs(fract(p.y) - 0.5) - 0.19;                               // bars across
+            if (id == 10) { vec2 r = abs(vec2(c.x + c.y, c.x - c.y)) * 0.7071; return cross2(r, 0.075, 0.3); } // crosses
+            return 1.0;
+        }
+
+        // how much of this pixel the pattern's ink covers (0 with no pattern), smoothed over a pixel
+        float patternCover(vec3 n)
+        {
+            int id = int(pattern + 0.5);
+            if (id == 0) return 0.0;
+            // the object's centre is the middle of a cell: a badge or a drop shows one whole symbol
+            vec3 w = (fragPosition - patternOrigin) / patternCell + 0.5;
+            vec3 an = abs(n);
+            // printed on the plane the surface faces most: front and back, top and bottom, the sides
+            vec2 p = an.z >= an.x && an.z >= an.y ? w.xy : (an.y >= an.x ? w.xz : w.zy);
+            float px = max(length(fwidth(p)), 1e-4);
+            return clamp(0.5 - patternShape(id, p) / px, 0.0, 1.0);
+        }
+
         void main()
         {
             vec3 base = colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            // the ink: darker on light paint, lighter on dark paint
+            float luma = dot(base, vec3(0.2126, 0.7152, 0.0722));
+            vec3 ink = luma > 0.4 ? base * 0.4 : mix(base, vec3(1.0), 0.62);
+            base = mix(base, ink, patternCover(normalize(fragNormal)));
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);

@@ -34,6 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int locRim;
     private readonly int locFlash;
     private readonly int locSoftDisc;
+    private readonly int locPattern;
+    private readonly int locPatternCell;
+    private readonly int locPatternOrigin;
+    private float lastPattern = float.NaN;
+    private float lastPatternCell = float.NaN;
     private float lastEmission = float.NaN;
     private float lastGloss = float.NaN;
     private float lastUnlit = float.NaN;
@@ -70,6 +75,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locRim = Raylib.GetShaderLocation(shader, "rimBoost");
         locFlash = Raylib.GetShaderLocation(shader, "flash");
         locSoftDisc = Raylib.GetShaderLocation(shader, "softDisc");
+        locPattern = Raylib.GetShaderLocation(shader, "pattern");
+        locPatternCell = Raylib.GetShaderLocation(shader, "patternCell");
+        locPatternOrigin = Raylib.GetShaderLocation(shader, "patternOrigin");
     }
 
     /// <summary>Fog per unit of distance from the camera; distant stages fade into the background.</summary>
@@ -141,9 +149,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var objectMatrix = WorldMatrix(r.Transform);
             var m = r.Material;
             SetSurface(m.Emission, m.Gloss, 0f, m.Rim, m.Flash);
+            SetPattern(m.Pattern, r, objectMatrix);
             DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color));
         }
 
+        // the patterns are for lit surfaces only
+        SetPattern(SurfacePattern.None, null, default);
         return skipped;
     }
 
@@ -226,6 +237,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUniform(locFlash, flash, ref lastFlash);
         SetUniform(locSoftDisc, softDisc, ref lastSoftDisc);
     }
+
+    /// <summary>
+    /// The renderer's pattern: anchored at its centre so it moves with it, a cell four fifths of its
+    /// smallest side (thin sides left out: a tile's front shows one row, a drop or a badge about one
+    /// symbol, a tile's top a few rows), and never stretched
+    /// by the object's scale.
+    /// </summary>
+    private void SetPattern(SurfacePattern pattern, MeshRenderer? r, in Matrix4x4 objectMatrix)
+    {
+        if (!ownShader)
+        {
+            return;
+        }
+
+        SetUniform(locPattern, (float)pattern, ref lastPattern);
+        if (pattern == SurfacePattern.None || r is null)
+        {
+            return;
+        }
+
+        var centre = Vector3.Transform(r.Offset, objectMatrix);
+        Raylib.SetShaderValue(shader, locPatternOrigin, RaylibSpace.Point(centre), ShaderUniformDataType.Vec3);
+        SetUniform(locPatternCell, PatternCell(r.Size * r.Transform.LossyScale), ref lastPatternCell);
+    }
+
+    /// <summary>World units of one pattern cell on a shape of this world size.</summary>
+    public static float PatternCell(Vector3 size)
+    {
+        var smallest = float.MaxValue;
+        Span<float> sides = [MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            if (sides[i] > ThinSide && sides[i] < smallest)
+            {
+                smallest = sides[i];
+            }
+        }
+
+        return smallest == float.MaxValue ? MinPatternCell : Math.Clamp(smallest * 0.8f, MinPatternCell, MaxPatternCell);
+    }
+
+    // a side this thin is a face's thickness (a badge), not its size
+    private const float ThinSide = 0.1f;
+    private const float MinPatternCell = 0.1f;
+    private const float MaxPatternCell = 0.45f;
 
     private void SetUniform(int location, float value, ref float last)
     {

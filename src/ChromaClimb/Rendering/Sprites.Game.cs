@@ -234,8 +234,10 @@ internal static partial class Sprites
         }
         else
         {
-            c.Box(0.44f, 0.22f, 0.12f, 0.34f, 0.06f, white);
-            c.Circle(0.5f, 0.7f, 0.07f, white);
+            // a day still to come: a small clock, not a warning
+            c.Ring(0.5f, 0.5f, 0.22f, 0.3f, 0f, 360f, white);
+            c.Line(0.5f, 0.5f, 0.5f, 0.32f, 0.07f, white);
+            c.Line(0.5f, 0.5f, 0.63f, 0.56f, 0.07f, white);
         }
     }
 }

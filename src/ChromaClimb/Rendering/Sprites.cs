@@ -23,6 +23,7 @@ internal static partial class Sprites
         "badge_count", "badge_count_3", "badge_count_5", "frame_day_current", "frame_day_locked", "corner_green", "corner_red",
         "hat_top", "hat_cap", "hat_crown", "hat_party", "hat_beanie",
         "glasses_round", "glasses_sun", "glasses_heart", "glasses_star", "glasses_nerd", "glasses_visor", "glasses_monocle",
+        .. AccessNames,
     ];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
@@ -94,7 +95,7 @@ internal static partial class Sprites
             case "glasses_nerd": GlassesNerd(c); return true;
             case "glasses_visor": GlassesVisor(c); return true;
             case "glasses_monocle": GlassesMonocle(c); return true;
-            default: return false;
+            default: return DrawAccess(name, c);
         }
     }
 

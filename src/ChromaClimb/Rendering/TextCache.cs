@@ -15,6 +15,16 @@ internal sealed class TextCache
 
     public int Count => bytes.Count;
 
+    /// <summary>Encodes texts ahead (the HUD's numbers), so that the first time each is drawn allocates nothing.</summary>
+    public void Prepare(IReadOnlyList<string> texts)
+    {
+        bytes.EnsureCapacity(bytes.Count + texts.Count);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            Get(texts[i]);
+        }
+    }
+
     public byte[] Get(string text)
     {
         if (bytes.TryGetValue(text, out var b))

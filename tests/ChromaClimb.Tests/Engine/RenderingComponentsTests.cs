@@ -66,8 +66,10 @@ public sealed class RenderingComponentsTests
         Assert.Equal(new Vector3(3f, 4f, 0f), shadow.Centre);
     }
 
-    [Fact]
-    public void Bursts_never_move_the_games_shared_random_numbers()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_burst_with_a_generator_of_its_own_never_moves_the_games_random_numbers(bool own)
     {
         uint NextAfter(bool play)
         {
@@ -75,6 +77,7 @@ public sealed class RenderingComponentsTests
             var o = host.World.Create("burst");
             var burst = o.AddComponent<ParticleBurst>();
             burst.Pattern = BurstPattern.Ring;
+            burst.OwnRandom = own;
             host.Step();
             if (play)
             {
@@ -88,7 +91,7 @@ public sealed class RenderingComponentsTests
             return host.World.Random.NextUInt();
         }
 
-        Assert.Equal(NextAfter(play: false), NextAfter(play: true));
+        Assert.Equal(own, NextAfter(play: false) == NextAfter(play: true));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal sealed class LeaderboardScreen
     public const int Rows = 10;
 
     private const float RowHeight = 96f;
-    private const float FirstRowY = 360f;
+    private const float FirstRowY = 270f;
 
     private readonly SceneObject root;
     private readonly List<UiText> rankTexts = new();
@@ -21,62 +21,65 @@ internal sealed class LeaderboardScreen
 
     public LeaderboardScreen(World world, string playerName, IReadOnlyList<LocalScoreEntry> runs, Action close)
     {
-        root = StandInUi.Overlay(world, "LeaderboardScreen", StandInUi.LeaderboardSortOrder, new Rgba(0.03f, 0.04f, 0.1f, 0.78f));
+        // a run of 0 points is no record: the board lists scored runs only
+        var scored = new List<LocalScoreEntry>(runs.Count);
+        for (var i = 0; i < runs.Count; i++)
+        {
+            if (runs[i].Score > 0)
+            {
+                scored.Add(runs[i]);
+            }
+        }
 
-        var card = StandInUi.Panel(root, "Card", StandInUi.Card, 56f);
-        card.GradientBottom = StandInUi.CardBottom;
-        card.Shadow = true;
-        card.Rect.At(0.5f, 0.5f, 940f, 1520f);
+        root = StandInUi.Overlay(world, "LeaderboardScreen", StandInUi.LeaderboardSortOrder, StandInUi.GameShade);
+        var card = StandInUi.GameWindow(root, "Card", "LEADERBOARD", 940f, 1480f);
+        StandInUi.Label(card.SceneObject, "Player", "Best runs of " + playerName, 38f, StandInUi.GameCaption).Rect.At(0.5f, 0f, 760f, 60f, 0f, 130f);
 
-        var header = StandInUi.Panel(card.SceneObject, "Header", StandInUi.Ink, 56f);
-        header.Rect.At(0.5f, 0f, 940f, 200f, 0f, 100f);
-        StandInUi.Label(header.SceneObject, "Title", "Leaderboard", 72f, Rgba.White, bold: true).Rect.At(0.5f, 0f, 700f, 100f, 0f, 70f);
-        StandInUi.Label(header.SceneObject, "Player", "Best runs of " + playerName, 38f, StandInUi.Gold).Rect.At(0.5f, 0f, 760f, 60f, 0f, 148f);
-
-        var close1 = StandInUi.CloseButton(card.SceneObject, StandInUi.Accent, close, 96f);
-        close1.GetComponent<UiRect>()!.At(1f, 0f, 96f, 96f, -70f, 70f);
+        var close1 = StandInUi.CloseButton(card.SceneObject, StandInUi.GameRed, close, 100f);
+        close1.GetComponent<UiRect>()!.At(1f, 0f, 100f, 100f, -30f, 30f);
 
         // Column heads.
-        Head(card.SceneObject, "Rank", 150f);
-        Head(card.SceneObject, "Score", 450f);
-        Head(card.SceneObject, "Date", 740f);
+        Head(card.SceneObject, "Rank", 110f);
+        Head(card.SceneObject, "Score", 410f);
+        Head(card.SceneObject, "Date", 700f);
 
-        var shown = Math.Min(Rows, runs.Count);
+        var shown = Math.Min(Rows, scored.Count);
         for (var i = 0; i < shown; i++)
         {
             var y = FirstRowY + i * RowHeight;
-            var row = StandInUi.Panel(card.SceneObject, "Row", i % 2 == 0 ? new Rgba(0.11f, 0.12f, 0.23f, 0.06f) : Rgba.Clear, 24f);
+            var row = StandInUi.Panel(card.SceneObject, "Row", i % 2 == 0 ? new Rgba(0f, 0f, 0f, 0.22f) : new Rgba(0f, 0f, 0f, 0.08f), 30f);
             row.RaycastTarget = false;
-            row.Rect.At(0.5f, 0f, 860f, RowHeight - 8f, 0f, y);
+            row.Rect.At(0.5f, 0f, 860f, RowHeight - 10f, 0f, y);
 
-            var medal = i switch { 0 => StandInUi.Gold, 1 => StandInUi.Silver, 2 => StandInUi.Bronze, _ => Rgba.Clear };
+            var medal = i switch { 0 => StandInUi.Gold, 1 => StandInUi.Silver, 2 => StandInUi.Bronze, _ => StandInUi.GameCardLight };
             var disc = StandInUi.Panel(row.SceneObject, "Medal", medal, 36f);
             disc.RaycastTarget = false;
-            disc.Rect.At(0f, 0.5f, 72f, 72f, 110f, 0f);
-            var rank = StandInUi.Label(disc.SceneObject, "Rank", "#" + (i + 1).ToString(CultureInfo.InvariantCulture), 36f, StandInUi.Ink, bold: true);
+            disc.Rect.At(0f, 0.5f, 72f, 72f, 90f, 0f);
+            var rank = StandInUi.Label(disc.SceneObject, "Rank", "#" + (i + 1).ToString(CultureInfo.InvariantCulture), 34f, i < 3 ? StandInUi.Ink : Rgba.White, bold: true);
             rank.Rect.Fill();
             rankTexts.Add(rank);
 
-            var score = StandInUi.Label(row.SceneObject, "Score", runs[i].Score.ToString("N0", CultureInfo.InvariantCulture), 48f, StandInUi.Ink, bold: true);
-            score.Rect.At(0f, 0.5f, 300f, RowHeight, 410f, 0f);
+            var score = StandInUi.Label(row.SceneObject, "Score", scored[i].Score.ToString("N0", CultureInfo.InvariantCulture), 50f, Rgba.White, bold: true);
+            score.Outline = true;
+            score.Rect.At(0f, 0.5f, 300f, RowHeight, 390f, 0f);
             scoreTexts.Add(score);
 
-            var date = world.Clock.ToLocal(runs[i].DateUtc).ToString("d MMM yyyy", CultureInfo.InvariantCulture);
-            StandInUi.Label(row.SceneObject, "Date", date, 38f, StandInUi.Muted).Rect.At(0f, 0.5f, 300f, RowHeight, 700f, 0f);
+            var date = world.Clock.ToLocal(scored[i].DateUtc).ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+            StandInUi.Label(row.SceneObject, "Date", date, 38f, StandInUi.GameCaption).Rect.At(0f, 0.5f, 300f, RowHeight, 680f, 0f);
         }
 
         if (shown == 0)
         {
-            var empty = StandInUi.Label(card.SceneObject, "Empty", "No runs yet.\nClimb to set your first record!", 48f, StandInUi.Muted);
-            empty.Rect.At(0.5f, 0f, 760f, 300f, 0f, 700f);
+            var empty = StandInUi.Label(card.SceneObject, "Empty", "No runs yet.\nClimb to set your first record!", 48f, StandInUi.GameCaption);
+            empty.Rect.At(0.5f, 0f, 760f, 300f, 0f, 680f);
         }
 
-        var footer = runs.Count > Rows
-            ? $"Top {Rows} of {runs.Count} runs"
-            : runs.Count == 1 ? "1 run" : $"{runs.Count} runs";
-        StandInUi.Label(card.SceneObject, "Footer", footer, 34f, StandInUi.Quiet).Rect.At(0.5f, 1f, 700f, 60f, 0f, -190f);
-        var done = StandInUi.Button(card.SceneObject, "CloseWide", StandInUi.Accent, "Close", close);
-        done.GetComponent<UiRect>()!.At(0.5f, 1f, 520f, 120f, 0f, -90f);
+        var footer = scored.Count > Rows
+            ? $"Top {Rows} of {scored.Count} runs"
+            : scored.Count == 1 ? "1 run" : $"{scored.Count} runs";
+        StandInUi.Label(card.SceneObject, "Footer", footer, 34f, StandInUi.GameCaption).Rect.At(0.5f, 1f, 700f, 60f, 0f, -200f);
+        var done = StandInUi.GameButton(card.SceneObject, "CloseWide", StandInUi.GameGreen, "CLOSE", close);
+        done.GetComponent<UiRect>()!.At(0.5f, 1f, 480f, 120f, 0f, -90f);
         StandInUi.Keys(root, done, done);
     }
 
@@ -98,7 +101,7 @@ internal sealed class LeaderboardScreen
 
     private static void Head(SceneObject card, string text, float x)
     {
-        var t = StandInUi.Label(card, "Head" + text, text.ToUpperInvariant(), 32f, StandInUi.Quiet, bold: true);
-        t.Rect.At(0f, 0f, 240f, 50f, x, 300f);
+        var t = StandInUi.Label(card, "Head" + text, text.ToUpperInvariant(), 32f, StandInUi.GameAccent, bold: true);
+        t.Rect.At(0f, 0f, 240f, 50f, x, 220f);
     }
 }

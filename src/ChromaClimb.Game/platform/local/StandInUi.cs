@@ -21,6 +21,17 @@ internal static class StandInUi
     public static readonly Rgba Silver = Rgba.FromHex("#BFC7D9");
     public static readonly Rgba Bronze = Rgba.FromHex("#D98A4E");
 
+    // The game's own look, for the stand-ins' windows that open in the game (the leaderboard, the
+    // notification question): the colours of the menu's windows.
+    public static readonly Rgba GameShade = Data.MenuArt.Shade;
+    public static readonly Rgba GamePanel = Data.MenuArt.Panel;
+    public static readonly Rgba GamePanelDark = Data.MenuArt.PanelDark;
+    public static readonly Rgba GameCardLight = Data.MenuArt.CardLight;
+    public static readonly Rgba GameAccent = Data.MenuArt.Accent;
+    public static readonly Rgba GameCaption = Data.MenuArt.Caption;
+    public static readonly Rgba GameGreen = Data.MenuArt.Green;
+    public static readonly Rgba GameRed = Data.MenuArt.Red;
+
     // Stand-in screens sit above every game canvas.
     public const int LeaderboardSortOrder = 900;
     public const int PermissionSortOrder = 950;
@@ -50,6 +61,44 @@ internal static class StandInUi
         var modal = overlay.GetComponent<UiModal>()!;
         modal.CancelButton = back;
         modal.DefaultButton = first;
+    }
+
+    /// <summary>A window as the game draws its own: a dark rounded card with a light rim and a gold title ribbon across its top edge.</summary>
+    public static UiImage GameWindow(SceneObject parent, string name, string title, float width, float height)
+    {
+        var w = Panel(parent, name, GamePanel, 48f);
+        w.Rect.At(0.5f, 0.5f, width, height);
+        w.GradientBottom = GamePanelDark;
+        w.BorderWidth = 6f;
+        w.BorderColor = GameCardLight;
+        w.Shadow = true;
+        var ribbon = Panel(w.SceneObject, "TitleRibbon", GameAccent, 40f);
+        ribbon.Rect.At(0.5f, 0f, MathF.Min(width - 120f, 640f), 110f, 0f, 0f);
+        ribbon.GradientBottom = GameAccent.Scaled(0.8f);
+        ribbon.Shadow = true;
+        ribbon.RaycastTarget = false;
+        var t = Label(ribbon.SceneObject, "Title", title, 56f, Rgba.White, bold: true);
+        t.Outline = true;
+        t.Rect.Fill();
+        return w;
+    }
+
+    /// <summary>A button as the game draws its own: a gradient, a light rim, an outlined bold label.</summary>
+    public static UiButton GameButton(SceneObject parent, string name, Rgba color, string label, Action onClick, float fontSize = 52f)
+    {
+        var b = UiBuilder.Button(parent, name, color, label, onClick, fontSize);
+        var img = b.TargetImage!;
+        img.CornerRadius = 44f;
+        img.GradientBottom = color.Scaled(0.78f);
+        img.BorderWidth = 4f;
+        img.BorderColor = new Rgba(1f, 1f, 1f, 0.35f);
+        if (b.SceneObject.GetComponentInChildren<UiText>() is { } text)
+        {
+            text.Bold = true;
+            text.Outline = true;
+        }
+
+        return b;
     }
 
     public static UiImage Panel(SceneObject parent, string name, Rgba color, float radius)

@@ -6,9 +6,10 @@ namespace ChromaClimb.Game.Scenes.Menu;
 
 /// <summary>
 /// Coins flying from one element to another, one after the other on a curve, and the element
-/// they land on popping (a purchase: from the coin display to the card that was bought). Real
-/// time, so it plays whatever the game's time does. The coins are a fixed set of icons made
-/// with the menu; nothing is created while they fly.
+/// they land on popping (a purchase: from the coin display to the card that was bought; the end
+/// of a run: from the card's coin row to its balance). Real time, so it plays whatever the game's
+/// time does, unless it keeps game time. The coins are a fixed set of icons made with the screen;
+/// nothing is created while they fly.
 /// </summary>
 public sealed class CoinShower : Component
 {
@@ -26,19 +27,32 @@ public sealed class CoinShower : Component
 
     public UiRect? layer;
 
+    /// <summary>Flies on game time (an advert over the game-over card holds the coins) instead of real time.</summary>
+    public bool onGameTime;
+
     private UiRect? from;
     private UiRect? to;
     private UiRect? popping;
-    private double startedAt = -1;
+    private float elapsed = -1f;
+    private int count;
 
     /// <summary>True while coins are in the air or their landing still pops.</summary>
-    public bool IsFlying => startedAt >= 0;
+    public bool IsFlying => elapsed >= 0f;
+
+    /// <summary>Coins of the latest flight that have landed.</summary>
+    public int Landed { get; private set; }
+
+    /// <summary>Coins in the latest flight.</summary>
+    public int Flying => count;
 
     /// <summary>What pops as the coins land.</summary>
     public UiRect? Landing => popping;
 
-    /// <summary>Sends the coins from the middle of one element to the middle of another, which pops (or <paramref name="pop"/>).</summary>
-    public void Fly(UiRect start, UiRect end, UiRect? pop = null)
+    /// <summary>
+    /// Sends <paramref name="count"/> coins (all when not given) from the middle of one element to
+    /// the middle of another, which pops (or <paramref name="pop"/>).
+    /// </summary>
+    public void Fly(UiRect start, UiRect end, UiRect? pop = null, int count = int.MaxValue)
     {
         if (popping is not null)
         {
@@ -48,28 +62,33 @@ public sealed class CoinShower : Component
         from = start;
         to = end;
         popping = pop ?? end;
-        startedAt = World.Time.UnscaledTime;
+        this.count = Math.Clamp(count, 0, coins.Length);
+        Landed = 0;
+        elapsed = 0f;
         Place(0f);
     }
 
     protected override void EachFrame()
     {
-        if (startedAt < 0)
+        if (elapsed < 0f)
         {
             return;
         }
 
-        var t = (float)(World.Time.UnscaledTime - startedAt);
+        elapsed += onGameTime ? World.Time.DeltaTime : World.Time.UnscaledDeltaTime;
+        var t = elapsed;
         Place(t);
+        Landed = Math.Clamp((int)MathF.Floor((t - FlightSeconds) / Stagger) + 1, 0, count);
         var landed = t - FlightSeconds;
         if (popping is not null)
         {
             popping.Scale = landed > 0f && landed < PopSeconds ? 1f + 0.18f * MathF.Sin(MathF.PI * landed / PopSeconds) : 1f;
         }
 
-        if (t > FlightSeconds + Stagger * coins.Length + PopSeconds)
+        if (t > FlightSeconds + Stagger * count + PopSeconds)
         {
-            startedAt = -1;
+            elapsed = -1f;
+            Landed = count;
             Place(-1f);
         }
     }
@@ -90,7 +109,7 @@ public sealed class CoinShower : Component
         for (var i = 0; i < coins.Length; i++)
         {
             var c = coins[i];
-            var k = t < 0f ? -1f : (t - i * Stagger) / FlightSeconds;
+            var k = t < 0f || i >= count ? -1f : (t - i * Stagger) / FlightSeconds;
             var flying = k >= 0f && k <= 1f;
             if (c.SceneObject.ActiveSelf != flying)
             {

@@ -76,6 +76,8 @@ public class RunStopTests
         Assert.False(enemy.canAttack);
         Assert.False(enemy.AttackCycleRunning);
         arena.Host.StepSeconds(0.6f);
+        Assert.DoesNotContain(enemy, arena.Handler.enemiesSpawned);
+        arena.Host.StepSeconds(1.5f);
         Assert.True(enemy.SceneObject.IsDestroyed);
     }
 }

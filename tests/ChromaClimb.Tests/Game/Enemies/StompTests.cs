@@ -38,20 +38,22 @@ public class StompTests
         Assert.True(enemy.deathEffect.Playing);
         Assert.Contains("Player", arena.Host.MemoryLog!.Lines);
 
-        // it stays for the 0.5 s sink, going down and back, then it is gone
+        // it stays for the 0.5 s sink, going down and back, then it is gone: no body, no stomp volume, out of the run
         var y0 = enemy.Transform.Position.Y;
         arena.Host.StepSeconds(0.3f);
-        Assert.False(enemy.SceneObject.IsDestroyed);
+        Assert.True(enemy.mainBody!.SceneObject.ActiveInHierarchy);
         Assert.True(enemy.Transform.Position.Y < y0 - 0.5f);
         Assert.True(enemy.Transform.Position.Z > 0.5f);
         arena.Host.StepSeconds(0.25f);
-        Assert.True(enemy.SceneObject.IsDestroyed);
+        Assert.False(enemy.mainBody.SceneObject.ActiveInHierarchy);
+        Assert.False(enemy.SceneObject.GetComponentInChildren<HitScript>()!.SceneObject.ActiveInHierarchy);
         Assert.DoesNotContain(enemy, arena.Handler.enemiesSpawned);
 
-        // the burst plays out after the body is gone, then tidies itself away
-        Assert.False(enemy.deathEffect.SceneObject.IsDestroyed);
+        // the burst plays out after the body is gone, then the enemy's objects go (to be reused by the next enemy)
+        Assert.True(enemy.deathEffect.Playing);
+        Assert.False(enemy.SceneObject.IsDestroyed);
         arena.Host.StepSeconds(1f);
-        Assert.True(enemy.deathEffect.SceneObject.IsDestroyed);
+        Assert.True(enemy.SceneObject.IsDestroyed);
         Assert.Equal(1, arena.Handler.enemiesKilled);
     }
 

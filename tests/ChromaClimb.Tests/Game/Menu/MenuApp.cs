@@ -67,7 +67,7 @@ internal sealed class MenuApp
     /// the stored settings of an earlier launch, if any.
     /// </summary>
     public static MenuApp Launch(ISettingsStore? settings = null, DateTime? utcNow = null, TimeZoneInfo? zone = null,
-        Action<LocalPlatformSettings>? platform = null, float? startDuration = null, bool developerKeys = false)
+        Action<LocalPlatformSettings>? platform = null, float? startDuration = null, bool developerKeys = false, ISettingsStore? preferences = null)
     {
         var host = new HeadlessHost(new WorldOptions
         {
@@ -75,6 +75,7 @@ internal sealed class MenuApp
             DeveloperKeys = developerKeys,
             Log = new MemoryLog(),
             Settings = settings ?? new MemorySettingsStore(),
+            Preferences = preferences ?? new MemorySettingsStore(),
             Clock = new ManualClock(utcNow ?? Start, zone),
             Browser = new RecordingBrowser(),
             DataDirectory = FreshDataDirectory(),
@@ -104,9 +105,9 @@ internal sealed class MenuApp
     /// Launches without a splash, the privacy policy accepted and <paramref name="coins"/> in the
     /// balance: the menu as a returning player sees it.
     /// </summary>
-    public static MenuApp LaunchReady(int coins = 0, DateTime? utcNow = null, Action<LocalPlatformSettings>? platform = null)
+    public static MenuApp LaunchReady(int coins = 0, DateTime? utcNow = null, Action<LocalPlatformSettings>? platform = null, ISettingsStore? preferences = null)
     {
-        var app = Launch(utcNow: utcNow, platform: platform, startDuration: 0f);
+        var app = Launch(utcNow: utcNow, platform: platform, startDuration: 0f, preferences: preferences);
         app.Ui.AcceptPrivacy();
         if (coins != 0)
         {

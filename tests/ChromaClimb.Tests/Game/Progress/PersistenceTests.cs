@@ -182,7 +182,7 @@ public sealed class PersistenceTests : IDisposable
     [Fact]
     public void Settings_restored_from_the_last_good_copy_are_never_reset_for_a_first_run()
     {
-        var store = new MemorySettingsStore { Recovered = true };
+        var store = new MemorySettingsStore { RecoveredAtLoad = true };
         store.SetString("GameData", "{\"FirstTime\":true,\"Coins\":300}");
 
         var app = ProgressApp.Start(store);

@@ -133,12 +133,13 @@ public sealed class LeaderboardHandlerTests
     }
 
     [Fact]
-    public void The_leaderboard_screen_lists_the_best_runs_and_closes_with_its_X()
+    public void The_leaderboard_screen_lists_the_best_scored_runs_and_closes_with_its_X()
     {
         using var w = new ServicesWorld();
         var handler = Build(w);
         SignInDone(w);
-        foreach (var score in new[] { 3, 18, 9, 18 })
+        // runs of 0 points are no record: not listed
+        foreach (var score in new[] { 3, 0, 18, 9, 0, 18 })
         {
             handler.UpdateScore(score);
         }
@@ -151,6 +152,7 @@ public sealed class LeaderboardHandlerTests
         Assert.Equal(new[] { "#1", "#2", "#3", "#4" }, screen.RankTexts.Select(t => t.Text));
         Assert.Equal(new[] { "18", "18", "9", "3" }, screen.ScoreTexts.Select(t => t.Text));
 
+        Assert.Contains("4 runs", AllTexts(screen.Root));
         var close = screen.Root.GetComponentInChildren<UiButton>()!;
         Assert.Equal("CloseButton", close.SceneObject.Name);
         w.Host.Click(close);
@@ -171,5 +173,28 @@ public sealed class LeaderboardHandlerTests
         Assert.Single(Directory.GetFiles(w.DataDirectory, LocalScoreStore.FileName + ".unreadable-*"));
         Assert.Single(w.Log.Errors);
         Assert.True(store.Add("board", new LocalScoreEntry(5, w.Clock.UtcNow, "P")));
+    }
+
+    [Fact]
+    public void Escape_closes_the_leaderboard_screen()
+    {
+        using var w = new ServicesWorld();
+        var handler = Build(w);
+        SignInDone(w);
+        handler.ShowLeaderboard();
+        w.Host.Step();
+        Assert.True(w.Platform.Games.IsLeaderboardOpen);
+
+        w.Host.PressKey(ChromaClimb.Engine.Input.Key.Escape);
+        w.Host.Step();
+
+        Assert.False(w.Platform.Games.IsLeaderboardOpen);
+    }
+
+    private static List<string> AllTexts(ChromaClimb.Engine.Core.SceneObject root)
+    {
+        var texts = new List<UiText>();
+        root.GetComponentsInChildren(texts);
+        return texts.Select(t => t.Text).ToList();
     }
 }

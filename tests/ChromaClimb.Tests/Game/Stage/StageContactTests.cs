@@ -124,7 +124,7 @@ public sealed class StageContactTests
         run.MoveThrough(player.SceneObject, above);
         run.Host.Step();
         Assert.Equal((1, 3), (handler.score, handler.coinsEarned));
-        Assert.Null(stage.SceneObject.GetComponentInChildren<GroundTrigger>());
+        Assert.False(stage.SceneObject.GetComponentInChildren<GroundTrigger>()!.SceneObject.ActiveSelf);
     }
 
     [Fact]
