@@ -352,7 +352,9 @@ public sealed class GalleryStage
     {
         // lost: let the offer run out, then AGAIN on the card; a fresh autoplayer for the fresh run
         Until(() => Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card after a lost run", 30f);
-        Seconds(0.5f);
+        // the advert shown as a run ends goes first, then the card's buttons arrive
+        bot = null;
+        Seconds(0.5f).AdsClosed().Seconds(1f);
         var old = GameHandler.instance;
         Click("RestartButton");
         Until(() => GameHandler.instance is { } h && h != old && Screens.tapToPlayPanel is { ActiveSelf: true }, "the run starts again", 30f);
