@@ -313,8 +313,7 @@ public sealed class AutoPlayer
         for (var k = 1; k < DoubleJumpFloors; k++)
         {
             var row = column[k]!;
-            // a resizing row's edges sweep across the column faster than the long rise can be foreseen
-            if (!IsAssembled(row) || row.canResize)
+            if (!IsAssembled(row))
             {
                 return false;
             }

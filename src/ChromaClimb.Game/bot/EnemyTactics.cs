@@ -60,7 +60,7 @@ public sealed class EnemyTactics
     private const float WalkSeconds = EnemyScript.AttackWaitMin;
 
     /// <summary>Room kept from an enemy's body, units: its walk is foreseen only roughly.</summary>
-    private const float BodyMargin = 0.05f;
+    private const float BodyMargin = 0.1f;
 
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
     private const float StompPatience = 2f;
