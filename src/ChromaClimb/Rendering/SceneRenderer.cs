@@ -505,16 +505,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The object's full matrix (scale, rotation, position of every parent), engine space, row vectors.</summary>
-    public static Matrix4x4 WorldMatrix(EngineTransform t)
-    {
-        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        for (var p = t.Parent; p is not null; p = p.Parent)
-        {
-            m *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
-        }
-
-        return m;
-    }
+    public static Matrix4x4 WorldMatrix(EngineTransform t) => ShapeGeometry.WorldMatrix(t);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-5f ? 0f : a / MathF.Abs(b);
 
