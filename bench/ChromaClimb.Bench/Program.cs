@@ -2,7 +2,7 @@ namespace ChromaClimb.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (all headless ones when none): engine, save,
-/// bot, climb, input; "render [options]" measures drawing in the real window and takes the rest of the line.
+/// bot, climb, input, framing; "render [options]" measures drawing in the real window and takes the rest of the line.
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
             return Render.RenderChild.Run(args[1..]);
         }
 
-        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb", "input" } : args;
+        var which = args.Length == 0 ? new[] { "engine", "save", "bot", "climb", "input", "framing" } : args;
         foreach (var name in which)
         {
             switch (name)
@@ -35,11 +35,14 @@ public static class Program
                 case "climb":
                     ClimbBench.Run();
                     break;
+                case "framing":
+                    FramingBench.Run();
+                    break;
                 case "input":
                     InputBench.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, input, and {Render.RenderBench.Usage}.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: engine, save, bot, climb, input, framing, and {Render.RenderBench.Usage}.");
                     return 2;
             }
         }

@@ -68,6 +68,26 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>
+    /// Where a world point lands in a picture of <paramref name="pictureSize"/> pixels drawn
+    /// from this camera: x to the right and y down from the top left corner, z the distance in
+    /// front of the camera along its view axis. False for points behind the near plane.
+    /// </summary>
+    public bool WorldToPicture(Vector3 world, System.Numerics.Vector2 pictureSize, out Vector3 picture)
+    {
+        var t = Transform;
+        var rel = world - t.Position;
+        var inverse = Quaternion.Inverse(t.Rotation);
+        var v = Vector3.Transform(rel, inverse);
+        var tanV = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanH = tanV * Aspect;
+        picture = new Vector3(
+            (0.5f + 0.5f * v.X / (v.Z * tanH)) * pictureSize.X,
+            (0.5f - 0.5f * v.Y / (v.Z * tanV)) * pictureSize.Y,
+            v.Z);
+        return v.Z >= NearClip;
+    }
+
     /// <summary>Horizontal field of view in degrees for the current aspect.</summary>
     public float HorizontalFieldOfView => 2f * MathF.Atan(MathF.Tan(FieldOfView * MathF.PI / 360f) * Aspect) * 180f / MathF.PI;
 

@@ -28,5 +28,8 @@ public sealed class Material
     /// <summary>0..1 towards plain white, for a short flash (a hit).</summary>
     public float Flash { get; set; }
 
-    public Material Copy() => new(Name, Color) { Emission = Emission, Gloss = Gloss, Rim = Rim, Flash = Flash };
+    /// <summary>A pattern printed over the surface in an ink of its own colour (none by default).</summary>
+    public SurfacePattern Pattern { get; set; }
+
+    public Material Copy() => new(Name, Color) { Emission = Emission, Gloss = Gloss, Rim = Rim, Flash = Flash, Pattern = Pattern };
 }

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Local rotation of the primitive (a cone pointing sideways, a tilted hat brim).</summary>
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Shows as a faint silhouette where other geometry covers it (the character inside a floor it rises through).</summary>
+    public bool ShowThrough { get; set; }
+
     /// <summary>Drawn only when enabled and its object is shown.</summary>
     public bool Visible => Enabled && IsAttached && SceneObject.IsLive;
 

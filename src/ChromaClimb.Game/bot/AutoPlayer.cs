@@ -46,8 +46,11 @@ public sealed class AutoPlayer
     /// <summary>Width kept clear on each side of the character's box, units (rounding, a frame of motion).</summary>
     private const float SideMargin = 0.2f;
 
-    /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops.</summary>
-    private const float CameraHurry = 6f;
+    /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for drops: well before it sinks out of the picture.</summary>
+    private const float CameraHurry = CameraMove.LostDistance * 0.35f;
+
+    /// <summary>Game seconds a tap may wait for its jump (kept for a landing) before the bot decides afresh.</summary>
+    private const float PendingJumpSeconds = 0.3f;
 
     /// <summary>Game seconds on one floor after which the bot stops waiting for drops.</summary>
     private const float Patience = 4f;
@@ -69,7 +72,7 @@ public sealed class AutoPlayer
     private const float DropReach = 0.35f;
 
     /// <summary>Half the width of a drop's volume plus the box, units: a rising box at this distance or nearer takes the drop.</summary>
-    private static readonly float DropTouch = 0.3f + PlayerBuilder.ColliderSize.X * 0.5f;
+    private static readonly float DropTouch = (DropTemplate.Size + PlayerBuilder.ColliderSize.X) * 0.5f;
 
     private readonly World world;
     private readonly List<DropScript> drops = new(32);
@@ -78,6 +81,11 @@ public sealed class AutoPlayer
     private bool pointerDown;
     private Vector2 tapAt;
     private bool waitingForLanding = true;
+
+    // a tap whose jump has not been seen yet: a press just before a landing is kept and jumps on the
+    // landing, a few frames later; a second tap then would be a double jump
+    private bool jumpPending;
+    private double tappedAt;
     private bool doublePlanned;
     private float takeOffFeet;
     private double landedAt;
@@ -176,6 +184,8 @@ public sealed class AutoPlayer
             Tap();
             Jumps++;
             waitingForLanding = true;
+            jumpPending = true;
+            tappedAt = world.Time.Time;
             doublePlanned = decision == BotDecision.DoubleJump;
             takeOffFeet = player.Transform.Position.Y - PlayerBuilder.HalfHeight;
         }
@@ -207,10 +217,23 @@ public sealed class AutoPlayer
 
     private BotDecision Decide(GameHandler handler, PlayerScript player)
     {
+        // the tap's jump has begun once the character is well off the floor it tapped on
+        if (jumpPending && player.Transform.Position.Y - PlayerBuilder.HalfHeight > takeOffFeet + 0.3f)
+        {
+            jumpPending = false;
+        }
+
         if (!player.isGrounded || !player.canMove)
         {
             return BotDecision.InTheAir;
         }
+
+        if (jumpPending && world.Time.Time - tappedAt < PendingJumpSeconds)
+        {
+            return BotDecision.InTheAir;
+        }
+
+        jumpPending = false;
 
         if (waitingForLanding)
         {

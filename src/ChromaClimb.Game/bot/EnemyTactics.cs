@@ -54,10 +54,13 @@ public sealed class EnemyTactics
     private const float HurtPatience = 8f;
 
     /// <summary>How far ahead the character's own floor is checked for a body or a shot about to arrive, seconds.</summary>
-    private const float DodgeHorizon = 0.2f;
+    private const float DodgeHorizon = 0.3f;
 
     /// <summary>Seconds an enemy walks between attacks (the attack cycle's fixed wait).</summary>
     private const float WalkSeconds = EnemyScript.AttackWaitMin;
+
+    /// <summary>Room kept from an enemy's body, units: its walk is foreseen only roughly.</summary>
+    private const float BodyMargin = 0.1f;
 
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
     private const float StompPatience = 2f;
@@ -66,13 +69,13 @@ public sealed class EnemyTactics
     private const int LowPaint = 7;
 
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for stomps.</summary>
-    private const float CameraHurry = 7f;
+    private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
     /// <summary>How far ahead an enemy's next shots are foreseen, seconds.</summary>
     private const float ShotHorizon = 1.5f;
 
-    /// <summary>Camera lead beyond which a hit is better than staying: the run is lost at 15.</summary>
-    private const float CameraPanic = 12f;
+    /// <summary>Camera lead beyond which a hit is better than staying: the run is lost as the character leaves the picture.</summary>
+    private const float CameraPanic = CameraMove.LostDistance * 0.7f;
 
     private const float Step = 1f / 60f;
 
@@ -472,7 +475,7 @@ public sealed class EnemyTactics
                     inTop[k] = overlapsTop || (!dropping && box.Intersects(Widen(top, StompClearance)));
                 }
 
-                if (box.Intersects(threat.Body.Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
                     return t < landedAt ? Outcome.Hurt : Outcome.Bumped;
                 }
@@ -500,7 +503,7 @@ public sealed class EnemyTactics
                 }
 
                 var dx = Predict(threat, t) - threat.X;
-                if (box.Intersects(threat.Body.Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
                     return true;
                 }

@@ -8,8 +8,8 @@ namespace ChromaClimb.Game.Data;
 /// (Black paints like White). The character keeps its tint from the fixed colour codes; each tone
 /// keeps the hue and about the lightness of its code so a tinted character still reads as the
 /// colour of its tiles, and the colours that share a band sit at least 7 lightness steps (CIE L*)
-/// apart, so they stay apart in a glance and in grey. Another set (a colour-blind one) replaces <see cref="Standard"/>
-/// wholesale.
+/// apart, so they stay apart in a glance and in grey. The colour-blind mode replaces <see cref="Standard"/>
+/// wholesale with <see cref="ColourBlind"/>.
 /// </summary>
 public sealed class PaintTones
 {
@@ -35,6 +35,25 @@ public sealed class PaintTones
         orange: Rgba.FromHex("#E87C26"),
         purple: Rgba.FromHex("#A049BE"),
         pink: Rgba.FromHex("#FA8BBB"));
+
+    /// <summary>
+    /// The colour-blind mode's tones. Every two colours that meet in a band stay at least 15
+    /// CIEDE2000 apart for normal eyes and for eyes without red, green or blue cones (simulated;
+    /// see the colour-vision tests), and each stays clear of the night sky. To get there the hues
+    /// move: orange turns golden, blue deepens, green turns bluish and pink dusky, so these tones
+    /// are the character's tint as well in this mode.
+    /// </summary>
+    public static PaintTones ColourBlind { get; } = new(
+        "ColourBlind",
+        white: Rgba.FromHex("#FCFDF2"),
+        brown: Rgba.FromHex("#90380E"),
+        red: Rgba.FromHex("#FF1400"),
+        blue: Rgba.FromHex("#0038F9"),
+        cyan: Rgba.FromHex("#85E4FF"),
+        green: Rgba.FromHex("#1D9868"),
+        orange: Rgba.FromHex("#F0D529"),
+        purple: Rgba.FromHex("#7A44B1"),
+        pink: Rgba.FromHex("#B67DA3"));
 
     /// <summary>The tone of a paint colour; White's for Black and for values outside the enum.</summary>
     public Rgba Of(Colour colour)

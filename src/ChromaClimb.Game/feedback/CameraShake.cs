@@ -17,9 +17,16 @@ public sealed class CameraShake : Component
 
     public bool Shaking => age < seconds;
 
-    /// <summary>Shakes by up to <paramref name="worldUnits"/>, dying away over <paramref name="duration"/> seconds; a stronger shake wins.</summary>
+    /// <summary>Size of the shake under way, world units at its start.</summary>
+    public float Amount => Shaking ? amount : 0f;
+
+    /// <summary>
+    /// Shakes by up to <paramref name="worldUnits"/> (a quarter of it with the gentler flashes),
+    /// dying away over <paramref name="duration"/> seconds; a stronger shake wins.
+    /// </summary>
     public void Shake(float worldUnits, float duration)
     {
+        worldUnits = GentleFlashes.Soften(World, worldUnits, GentleFlashes.Shake);
         if (Shaking && amount * (1f - age / seconds) > worldUnits)
         {
             return;

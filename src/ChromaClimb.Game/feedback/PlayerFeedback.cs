@@ -17,6 +17,9 @@ public sealed class PlayerFeedback : Component
     /// <summary>Seconds the body takes to fade back from white after a hit (it blinks meanwhile, so the flash outlasts the first blinks).</summary>
     public const float FlashSeconds = 0.45f;
 
+    /// <summary>How white the body turns at the start of a hit's flash, 0..1.</summary>
+    public const float PeakFlash = 0.9f;
+
     /// <summary>Camera shake of a hit: world units at its start, seconds it lasts.</summary>
     public const float ShakeAmount = 0.16f;
     public const float ShakeSeconds = 0.25f;
@@ -104,7 +107,7 @@ public sealed class PlayerFeedback : Component
 
         sinceHit += World.Time.DeltaTime;
         var k = 1f - Math.Clamp(sinceHit / FlashSeconds, 0f, 1f);
-        body.Flash = 0.9f * k;
+        body.Flash = GentleFlashes.Soften(World, PeakFlash, GentleFlashes.HitFlash) * k;
     }
 
     protected override void Destroyed()

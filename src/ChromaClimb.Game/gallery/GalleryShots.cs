@@ -61,6 +61,14 @@ public static class GalleryShots
                 s.ClimbTo(11).PlayUntil(() => EnemyAbove(s, kind), $"a {kind} just above").Seconds(0.1f)));
         }
 
+        shots.Add(new("through-a-floor", "the character rising through the floor above, shown through it", s =>
+            s.ClimbTo(4).PlayUntil(() => InsideFloorAbove(s), "the character inside a floor")));
+        shots.Add(new("signin-banner", "the games service's sign-in banner over the menu, clear of its buttons", s =>
+            s.Do(st => st.Platform.Games.ShowSignInBanner = true).FirstLaunch().SplashOver().AcceptPrivacy()
+                .Until(() => s.World.Find("GamesServiceBanner") is not null, "the banner")));
+        shots.Add(new("signin-banner-run", "the sign-in banner at the start of a run, clear of the HUD", s =>
+            s.Do(st => st.Platform.Games.ShowSignInBanner = true).QuickRun()
+                .Until(() => s.World.Find("GamesServiceBanner") is not null, "the banner").Seconds(0.3f)));
         shots.Add(new("danger-flash", "the danger flash of a character falling behind", s =>
             s.ClimbTo(6).StopTapping().Until(() => s.Screens.dangerZoneEffect is { Enabled: true }, "the danger flash")));
         shots.Add(new("revive-offer", "the revive offer with its countdown", s =>
@@ -83,6 +91,24 @@ public static class GalleryShots
     {
         shots.Add(new("controls", "the controls window of the settings: a key and a button per action", s =>
             s.Menu().Click("SettingsButton").Seconds(0.3f).Click("ControlsButton").Seconds(0.5f)));
+        shots.Add(new("colour-blind-settings", "the settings with the colour-blind mode and the gentler flashes on, the music turned down", s =>
+            s.Menu().Do(x =>
+            {
+                var p = Progress.Preferences.Of(x.World);
+                p.SetColourBlindMode(true);
+                p.SetGentleFlashes(true);
+                p.SetMusicVolume(40);
+            }).Click("SettingsButton").Seconds(0.5f)));
+        for (var band = 0; band < BandStarts.Length; band++)
+        {
+            var first = BandStarts[band];
+            shots.Add(new($"colour-blind-band-{band}", $"a run in band {band} (stage {first}) with the colour-blind mode on: tones and symbols", s =>
+                s.ColourBlindMode().ClimbTo(first).Standing()));
+        }
+
+        shots.Add(new("colour-blind-changing-tile", "the colour-changing tile with the colour-blind mode on: its token shows the colour it gives", s =>
+            s.ColourBlindMode().ClimbTo(26)
+                .PlayUntil(() => s.Character.isGrounded && s.AnyStageAbove(2, st => st.canChangeColour), "a colour-changing tile above").Seconds(0.2f)));
     }
 
     /// <summary>The small answers of the field and the screens, caught while they play.</summary>
@@ -201,7 +227,16 @@ public static class GalleryShots
         Screens.UiHandler.instance?.UpdateCoins(coins);
     }
 
-    /// <summary>An enemy of this kind alive on one of the three floors above the character, in the picture.</summary>
+    /// <summary>The character's box is inside a floor's tiles: it is rising through them.</summary>
+    private static bool InsideFloorAbove(GalleryStage s)
+    {
+        var box = s.Character.GetComponent<Engine.Physics.Collider>()!.WorldBounds;
+        var spacing = Scenes.StageTemplate.Spacing;
+        var floor = MathF.Ceiling(box.Min.Y / spacing) * spacing;
+        return !s.Character.isGrounded && box.Max.Y > floor - Scenes.StageTemplate.TileThickness + 0.2f && box.Min.Y < floor - 0.2f;
+    }
+
+    /// <summary>An enemy of this kind alive on one of the two floors above the character, well inside the picture.</summary>
     private static bool EnemyAbove(GalleryStage s, EnemyType kind)
     {
         var run = s.Run;
@@ -210,7 +245,7 @@ public static class GalleryShots
         {
             var e = run.enemiesSpawned[i];
             var dy = e.Transform.Position.Y - feet;
-            if (e.stats?.enemyType == kind && e.SceneObject.ActiveInHierarchy && !e.IsDying && dy > 1f && dy < 3f * Scenes.StageTemplate.Spacing + 1f)
+            if (e.stats?.enemyType == kind && e.SceneObject.ActiveInHierarchy && !e.IsDying && dy > 1f && dy < 2f * Scenes.StageTemplate.Spacing + 0.5f)
             {
                 return true;
             }

@@ -130,6 +130,16 @@ public sealed class GalleryStage
             .Seconds(0.3f);
     }
 
+    /// <summary>A run started straight away (as --bot does), without the menu: its first seconds, sign-in included.</summary>
+    public GalleryStage QuickRun()
+    {
+        GameApp.Start(World, SceneName.Gameplay, Platform);
+        Frames(1);
+        Record.tutorialFinished = true;
+        bot = new AutoPlayer(World);
+        return Until(() => Run.currentState == GameState.Game && World.Time.TimeScale > 0f && !Screens.tapToPlayPanel!.ActiveSelf, "the run started");
+    }
+
     /// <summary>A run in play: the autoplayer taps to play and goes on tapping until <see cref="StopTapping"/>.</summary>
     public GalleryStage Play()
     {
@@ -198,6 +208,13 @@ public sealed class GalleryStage
         Step();
         World.Input.SetKey(key, false);
         return Frames(1);
+    }
+
+    /// <summary>The colour-blind mode switched on, as the player would in the settings (before the app starts, or during it).</summary>
+    public GalleryStage ColourBlindMode()
+    {
+        Preferences.Of(World).SetColourBlindMode(true);
+        return this;
     }
 
     /// <summary>Any change to the world the shot needs (a balance, owned props...), then a frame.</summary>
@@ -335,7 +352,9 @@ public sealed class GalleryStage
     {
         // lost: let the offer run out, then AGAIN on the card; a fresh autoplayer for the fresh run
         Until(() => Screens.gameOverPanel is { ActiveSelf: true }, "the game-over card after a lost run", 30f);
-        Seconds(0.5f);
+        // the advert shown as a run ends goes first, then the card's buttons arrive
+        bot = null;
+        Seconds(0.5f).AdsClosed().Seconds(1f);
         var old = GameHandler.instance;
         Click("RestartButton");
         Until(() => GameHandler.instance is { } h && h != old && Screens.tapToPlayPanel is { ActiveSelf: true }, "the run starts again", 30f);

@@ -7,8 +7,10 @@ namespace ChromaClimb.Game.Player;
 /// <summary>
 /// Procedural animation of the character model, driven by the animator's parameters: a bob and a
 /// lean while running, a stretch on the jump, a flip on the double jump, a squash on landing, a
-/// tumble on death. Without an animator (the menu's character) it only breathes.
+/// tumble on death. Under a floor it ducks: the model never reaches into the floor above unless the
+/// character is shooting up through it. Without an animator (the menu's character) it only breathes.
 /// </summary>
+[RunOrder(100)] // after the character's script has taken this frame's taps
 public sealed class CharacterAnimation : Component
 {
     private const float RunStepsPerSecond = 2.4f;
@@ -21,6 +23,37 @@ public sealed class CharacterAnimation : Component
 
     // turns the face a little towards the camera (which looks along +Z) whichever way the character runs
     private const float CameraBiasRadians = 0.9f;
+
+    /// <summary>Rising faster than this (units per second), the character is passing up through a floor and keeps its shape.</summary>
+    private const float PassingSpeed = 3f;
+
+    /// <summary>Game seconds after a jump's start during which the character counts as shooting up.</summary>
+    private const double LaunchSeconds = 0.05;
+
+    /// <summary>Room kept between the top of the model and the floor above, units.</summary>
+    private const float CeilingGap = 0.12f;
+
+    /// <summary>The flattest the model gets under a floor (share of its height).</summary>
+    private const float FlattestDuck = 0.55f;
+
+    /// <summary>Height between the tower's floors, units; 0 where there is no floor above (the menu).</summary>
+    public float floorSpacing;
+
+    /// <summary>How far a floor reaches under its surface, units.</summary>
+    public float floorThickness;
+
+    /// <summary>Half the width of the row between the side walls, units; 0 where there are no walls (the menu).</summary>
+    public float rowHalfWidth;
+
+    /// <summary>Half the model's width in its own units.</summary>
+    public float modelHalfWidth = 0.45f;
+
+    /// <summary>The model's feet and the top of its body in its own units (its origin is the middle of the body).</summary>
+    public float modelFeet = -0.5f;
+    public float modelTop = 0.45f;
+
+    private Engine.Physics.Collider? box;
+    private float lastFeet = float.NaN;
 
     private Animator? animator;
     private bool wasGrounded = true;
@@ -36,6 +69,7 @@ public sealed class CharacterAnimation : Component
     protected override void BeforeFirstFrame()
     {
         animator = SceneObject.GetComponentInParent<Animator>();
+        box = animator?.SceneObject.GetComponent<Engine.Physics.Collider>();
     }
 
     protected override void EachFrame()
@@ -113,7 +147,80 @@ public sealed class CharacterAnimation : Component
             offset.Y -= 0.1f * k;
         }
 
+        // a jump taken this frame shoots the character up once the frame's tweens run
+        var launching = Math.Min(sinceJump, sinceDouble) < LaunchSeconds;
+        if (!launching)
+        {
+            DuckUnderFloor(ref offset, ref scale, dt);
+        }
         Apply(offset, pitch, roll, scale);
+        KeepOutOfWalls();
+    }
+
+    /// <summary>
+    /// The model is wider than the character's box: pressed against a side wall (a jump's drift
+    /// ends there) it would sink into the wall. It is drawn just clear of the wall instead.
+    /// </summary>
+    private void KeepOutOfWalls()
+    {
+        if (rowHalfWidth <= 0f || Transform.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var unit = MathF.Max(parent.LossyScale.X, 1e-4f);
+        var x = parent.Position.X;
+        var reach = modelHalfWidth * Transform.LocalScale.X * unit;
+        var over = MathF.Abs(x) + reach - rowHalfWidth;
+        if (over <= 0f)
+        {
+            return;
+        }
+
+        var shift = new Vector3(-MathF.Sign(x) * over, 0f, 0f);
+        Transform.LocalPosition += Vector3.Transform(shift, Quaternion.Inverse(parent.Rotation)) / unit;
+    }
+
+    /// <summary>
+    /// The model is taller than the character's box: standing or at the top of a jump it would
+    /// reach into the floor above. It is flattened to fit under it, feet kept where they are and
+    /// its volume kept; a character shooting up through a floor, its box already in it, is left alone.
+    /// </summary>
+    private void DuckUnderFloor(ref Vector3 offset, ref Vector3 scale, float dt)
+    {
+        if (floorSpacing <= 0f || box is null || Transform.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var bounds = box.WorldBounds;
+        var feet = bounds.Min.Y;
+        var rising = float.IsNaN(lastFeet) || dt <= 0f ? 0f : (feet - lastFeet) / dt;
+        lastFeet = feet;
+        var ceiling = (MathF.Floor(feet / floorSpacing + 1e-3f) + 1f) * floorSpacing - floorThickness - CeilingGap;
+        if (rising > PassingSpeed || bounds.Max.Y > ceiling)
+        {
+            return;
+        }
+
+        // a rise's tween sets the character's height after this step, undoing the fall physics gave it
+        // in this frame (or carrying it on up): duck for wherever it ends up
+        ceiling -= MathF.Abs(rising) * dt;
+
+        // in the model's parent's units; the model's feet and top in its own design
+        var unit = MathF.Max(parent.LossyScale.Y, 1e-4f);
+        var room = (ceiling - parent.Position.Y) / unit - RestPosition.Y;
+        var feetAt = offset.Y + modelFeet * scale.Y;
+        var top = offset.Y + modelTop * scale.Y;
+        if (top <= room)
+        {
+            return;
+        }
+
+        var height = MathF.Max((room - feetAt) / (modelTop - modelFeet), FlattestDuck);
+        var widen = MathF.Sqrt(scale.Y / height);
+        scale = new Vector3(scale.X * widen, height, scale.Z * widen);
+        offset.Y = feetAt - modelFeet * height;
     }
 
     private void Apply(Vector3 offset, float pitch, float roll, Vector3 scale)

@@ -1,5 +1,6 @@
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Timing;
+using ChromaClimb.Game.Feedback;
 
 namespace ChromaClimb.Game.Player;
 
@@ -13,7 +14,7 @@ public sealed partial class PlayerScript
     /// <summary>Seconds after a hit (and after a revive) in which hits do nothing.</summary>
     public float hitGrace = 0.6f;
 
-    /// <summary>Seconds the model is shown, then hidden, while it blinks.</summary>
+    /// <summary>Seconds the model is shown, then hidden, while it blinks (slower with the gentler flashes).</summary>
     public const float BlinkPeriod = 0.1f;
 
     // the model's renderers, gathered once; the blink hides those that were showing
@@ -88,7 +89,7 @@ public sealed partial class PlayerScript
             // odd steps hidden, even steps shown: the first frame of a hit already blinks
             Step++;
             p.ShowModel((Step & 1) == 0);
-            Current = Wait.ForSeconds(BlinkPeriod);
+            Current = Wait.ForSeconds(GentleFlashes.On(p.World) ? GentleFlashes.BlinkPeriod : BlinkPeriod);
             return true;
         }
     }

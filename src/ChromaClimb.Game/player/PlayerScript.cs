@@ -327,6 +327,9 @@ public sealed partial class PlayerScript : Component
         }
 
         body.AddForce(Transform.Up * (jumpForce * -0.5f), ForceKind.Impulse);
+        // the way it runs now: a character that turned at a wall and jumped at once still holds the
+        // old direction in movement, and a push back into the wall it touches would carry it through
+        movement = moveRight ? Vector3.UnitX : -Vector3.UnitX;
         body.AddForce(movement * jumpForce, ForceKind.Impulse);
     }
 

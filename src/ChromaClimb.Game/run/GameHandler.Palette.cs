@@ -43,8 +43,15 @@ public sealed partial class GameHandler
     /// <summary>The shared material that paints tiles and drops of this colour.</summary>
     public Material GetMaterial(Colour colour) => materials[MaterialSlot(colour)];
 
+    /// <summary>
+    /// The colour-blind mode is on: the codes are its tones (the character and the glows wear the
+    /// paint of the tiles, whose hues this mode moves); black stays black.
+    /// </summary>
+    public bool colourBlindCodes;
+
     /// <summary>The tint of this colour; white for values outside White..Black.</summary>
-    public Rgba GetColourCode(Colour colour) => CodeOf(colour);
+    public Rgba GetColourCode(Colour colour) =>
+        colourBlindCodes && colour is >= Colour.White and <= Colour.Pink ? Data.PaintTones.ColourBlind.Of(colour) : CodeOf(colour);
 
     /// <summary>
     /// The colour as its tiles are painted (what the HUD and the effects show): the tone of its

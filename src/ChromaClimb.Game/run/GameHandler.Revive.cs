@@ -100,6 +100,8 @@ public sealed partial class GameHandler
             var rig = cameraRef.Transform;
             var p = rig.Position;
             rig.Position = new Vector3(p.X, player.Transform.Position.Y, p.Z);
+            // the picture goes with the rig at once: the character is judged by what it shows
+            mainCamera?.GetComponent<CameraFraming>()?.Snap();
         }
 
         var stats = PlayerStatsOf(player);

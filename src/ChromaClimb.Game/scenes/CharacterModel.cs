@@ -20,6 +20,15 @@ public sealed class CharacterModel
     public static readonly string[] GlassesNames =
         ["RoundSpecs", "Sunglasses", "NerdGlasses", "HeartShades", "SkiGoggles", "StarShades"];
 
+    /// <summary>Where the model's feet are, in its own units (its origin is the middle of the body).</summary>
+    public const float FeetY = -0.5f;
+
+    /// <summary>The top of the body, in the model's own units.</summary>
+    public const float TopY = 0.45f;
+
+    /// <summary>Half the body's width, in the model's own units.</summary>
+    public const float HalfWidth = 0.45f;
+
     private static readonly Quaternion FacingForward = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
 
     private CharacterModel(SceneObject root, SceneObject bodyObject, MeshRenderer body, Transform[] hats, Transform[] glasses)

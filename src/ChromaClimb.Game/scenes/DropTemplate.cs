@@ -38,9 +38,7 @@ public static class DropTemplate
         var glow = root.AddComponent<Outline>();
         glow.Width = 0.07f;
 
-        var script = root.AddComponent<DropScript>();
-        script.looks = [mesh, tipMesh, shineMesh];
-        script.towerBottom = StageTemplate.TileThickness;
+        root.AddComponent<DropScript>();
         return root;
     }
 }

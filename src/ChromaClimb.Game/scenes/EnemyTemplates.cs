@@ -33,6 +33,9 @@ public static class EnemyTemplates
     /// </summary>
     public const float HitBoxMargin = 0.25f;
 
+    /// <summary>Share of the model's width that an enemy's hurting body covers.</summary>
+    public const float BodyShare = 0.75f;
+
     /// <summary>Reach of the wall ray beyond the muzzle, units.</summary>
     public const float WallDistance = 0.25f;
 
@@ -275,7 +278,9 @@ public static class EnemyTemplates
         root.Tag = EnemyTag;
         var collider = root.AddComponent<Collider>();
         collider.IsTrigger = true;
-        collider.Size = size;
+        // the body that hurts is a little narrower than the model, as the character's is: brushing past
+        // an enemy's side is forgiven, and on a narrow row there is room to pass one
+        collider.Size = new Vector3(size.X * BodyShare, size.Y, size.Z);
         collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         // a kinematic body so the enemy's volume meets the walls it walks into
         var body = root.AddComponent<Body>();

@@ -49,4 +49,27 @@ public sealed class GameplayLook
 
         return new GameplayLook(palette);
     }
+
+    /// <summary>The look of the colour-blind mode or the standard one.</summary>
+    public static GameplayLook Create(bool colourBlind)
+    {
+        var look = Create(colourBlind ? PaintTones.ColourBlind : PaintTones.Standard);
+        look.Repaint(colourBlind);
+        return look;
+    }
+
+    /// <summary>
+    /// Repaints the nine paints in place (every tile, wall and drop holding one changes with it):
+    /// the colour-blind tones with their symbols, or the standard tones without.
+    /// </summary>
+    public void Repaint(bool colourBlind)
+    {
+        var tones = colourBlind ? PaintTones.ColourBlind : PaintTones.Standard;
+        for (var c = Colour.White; c <= Colour.Pink; c++)
+        {
+            var m = Palette[GameHandler.MaterialSlot(c)];
+            m.Color = tones.Of(c);
+            m.Pattern = colourBlind ? PaintSymbols.Of(c) : SurfacePattern.None;
+        }
+    }
 }

@@ -83,16 +83,19 @@ public static partial class GameplayUi
         stamina.staminaBar = shine;
 
         // the drop and the fill wear the character's colour; a change bursts out of the drop as a ring
-        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint, 0f, 0.5f, 100f, 60f);
-        splash.Enabled = false;
+        var splash = Icon(strip.SceneObject, "ColourSplash", IconRing, Paint.WithAlpha(0f), 0f, 0.5f, 100f, 60f);
         Icon(strip.SceneObject, "DropBallBack", IconDrop, new Rgba(1f, 1f, 1f, 0.25f), 0f, 0.5f, 100f, 60f);
         var ball = Icon(strip.SceneObject, "DropBall", IconDrop, Paint, 0f, 0.5f, 100f, 60f);
         ball.FillMethod = FillMethod.Vertical;
         stamina.staminaBall = ball;
+        // the colour-blind mode's symbol sits in the drop's round belly, over the paint
+        var symbol = Icon(ball.SceneObject, "ColourSymbol", "symbol_plus", Rgba.White, 0.5f, 0.5f, 50f, 0f, 12f);
+        symbol.Enabled = false;
         var badge = strip.SceneObject.AddComponent<PaintColourBadge>();
         badge.ball = ball;
         badge.fill = sliderFill;
         badge.splash = splash;
+        badge.symbol = symbol;
         var text = Label(sliderFill.SceneObject.Transform.Parent!.SceneObject, "StaminaText", "10 / 10", 34f, Rgba.White, 0.5f, 0.5f, 380f, 56f);
         text.Outline = true;
         stamina.staminaText = text;
@@ -143,21 +146,31 @@ public static partial class GameplayUi
         var pulse = title.SceneObject.AddComponent<UiPulse>();
         pulse.amount = 0.06f;
 
-        // part of the tap-to-play screen, not a window of its own
+        // part of the tap-to-play screen, not a window of its own: it points at the character on the
+        // field and leaves the field in sight
         var hint = UiBuilder.Group(panel, "TutorialHint");
         hint.SetActive(false);
-        var card = CardImage(hint, "HintCard", 900f, 520f, 60f);
-        card.RaycastTarget = false;
-        var hand = Icon(card.SceneObject, "Hand", HandTap, Rgba.White, 0.5f, 0f, 170f, 0f, 120f);
+        var pointer = hint.AddComponent<TutorialPointer>();
+        pointer.floorSpacing = StageTemplate.Spacing;
+        pointer.characterHeight = PlayerBuilder.ModelHeight;
+        var arrow = Icon(hint, "Arrow", ArrowUp, Gold, 0f, 0f, 120f);
+        arrow.Rect.Size = new Vector2(120f, 200f);
+        var rise = arrow.SceneObject.AddComponent<UiPulse>();
+        rise.amount = 0.08f;
+        rise.speed = 5f;
+        var hand = Icon(hint, "Hand", HandTap, Rgba.White, 0f, 0f, 170f);
         var tap = hand.SceneObject.AddComponent<UiPulse>();
         tap.amount = 0.12f;
         tap.speed = 5f;
-        var line1 = Label(card.SceneObject, "HintJump", "Tap (or press Space) to jump.\nTap again in the air to jump higher.", 44f, Rgba.White,
-            0.5f, 0f, 820f, 130f, 0f, 290f, bold: false);
-        line1.WordWrap = true;
-        var line2 = Label(card.SceneObject, "HintColour", "Pass only through tiles of your colour or white ones.\nWalls and drops give you new paint!", 40f, Gold,
-            0.5f, 0f, 820f, 130f, 0f, 420f, bold: false);
-        line2.WordWrap = true;
+        var pill = UiBuilder.Image(hint, "HintLine", Scrim);
+        pill.Rect.At(0.5f, 0f, 940f, 110f);
+        pill.CornerRadius = 55f;
+        pill.RaycastTarget = false;
+        var line = Label(pill.SceneObject, "HintText", "Tap to jump up through your colour or white", 42f, Rgba.White, 0.5f, 0.5f, 900f, 100f, bold: false);
+        line.RaycastTarget = false;
+        pointer.arrow = arrow.Rect;
+        pointer.hand = hand.Rect;
+        pointer.line = pill.Rect;
 
         ui.tapToPlayPanel = panel;
         ui.tutorialImg = hint;

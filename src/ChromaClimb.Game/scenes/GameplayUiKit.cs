@@ -23,6 +23,7 @@ internal static class GameplayUiKit
     public const string IconTimerRing = "ring_timer";
     public const string IconRing = "ring";
     public const string HandTap = "hand_tap";
+    public const string ArrowUp = "arrow_up";
     public const string DangerVignette = "vignette_danger";
     public const string ToggleOn = "toggle_on";
     public const string ToggleOff = "toggle_off";

@@ -22,8 +22,14 @@ public static class PlayerBuilder
 
     public const string PlayerTag = "Player";
 
-    /// <summary>Collider box, units.</summary>
-    public static readonly Vector3 ColliderSize = new(0.8f, 1f, 0.8f);
+    /// <summary>Collider box, units: a little narrower than the model, so grazing a tile edge is forgiven.</summary>
+    public static readonly Vector3 ColliderSize = new(0.6f, 1f, 0.8f);
+
+    /// <summary>The model is drawn this much larger than its 1-unit design (about 1.4 units tall), feet on the collider's floor.</summary>
+    public const float ModelScale = 1.5f;
+
+    /// <summary>How far the model reaches above the feet, units (the model's design is 0.95 tall).</summary>
+    public const float ModelHeight = (CharacterModel.TopY - CharacterModel.FeetY) * ModelScale;
 
     public const float HalfHeight = 0.5f;
 
@@ -31,7 +37,7 @@ public static class PlayerBuilder
     public const float GroundDistance = HalfHeight + 0.1f;
 
     /// <summary>The wall ray reaches 0.5 beyond the box side, so even a long (0.1 s) frame turns before the wall.</summary>
-    public const float WallDistance = 0.9f;
+    public const float WallDistance = 0.8f;
 
     public const float JumpForce = 4f;
 
@@ -68,13 +74,28 @@ public static class PlayerBuilder
         player.AddComponent<Animator>();
 
         // the model turns; the root and its collider never rotate
-        var playerPos = player.CreateChild("PlayerPos");
+        var playerPos = player.CreateChild("PlayerPos", new Vector3(0f, HalfHeight * (ModelScale - 1f), 0f));
+        playerPos.Transform.LocalScale = new Vector3(ModelScale);
         playerPos.Transform.Rotation = FacingLeft;
         var material = AppObjects.PlayerMaterial;
         material.Gloss = 0.55f;
         material.Rim = RimLight;
         var model = CharacterModel.Build(playerPos, material);
-        model.Root.AddComponent<CharacterAnimation>();
+        var animation = model.Root.AddComponent<CharacterAnimation>();
+        animation.floorSpacing = StageTemplate.Spacing;
+        animation.floorThickness = StageTemplate.TileThickness;
+        animation.rowHalfWidth = StageTemplate.RowWidth * 0.5f;
+        animation.modelHalfWidth = CharacterModel.HalfWidth;
+        animation.modelFeet = CharacterModel.FeetY;
+        animation.modelTop = CharacterModel.TopY;
+
+        // rising through a floor, the character shows through it
+        var parts = new List<MeshRenderer>();
+        model.Root.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            part.ShowThrough = true;
+        }
         // an ink line round the body and a bright rim inside it: the character stands out even on a tile of its own colour
         var ink = model.Body.SceneObject.AddComponent<Outline>();
         ink.OutlineColor = InkColour;
@@ -105,6 +126,20 @@ public static class PlayerBuilder
         script.groundDistance = GroundDistance;
         script.jumpForce = JumpForce;
         script.gravity = world.Physics.Gravity.Y;
+        BuildBadge(player, script);
         return player;
+    }
+
+    /// <summary>Where the colour-blind mode's badge sits: on the belly, facing the camera (which looks along +Z).</summary>
+    public static readonly Vector3 BadgePosition = new(0f, -0.14f, -0.47f);
+
+    public const float BadgeDiameter = 0.42f;
+
+    // on the root, not the turning model: the badge keeps facing the player whichever way the character runs
+    private static void BuildBadge(SceneObject player, PlayerScript script)
+    {
+        var badge = player.CreateChild("ColourBadge", BadgePosition);
+        var (face, ring) = SymbolDisc.Build(badge, BadgeDiameter, new Material("badge", Rgba.White) { Gloss = 0.4f, Emission = 0.1f });
+        badge.AddComponent(new ColourBadge { player = script, face = face, ring = ring });
     }
 }

@@ -20,18 +20,20 @@ public static class StageTemplate
     /// <summary>Height between two stages: a little less than the 2.5 rise of a jump; a double jump from the top of a rise (+6) then ends exactly 0.5 above the floor four stages up.</summary>
     public const float Spacing = 2.0f;
 
-    /// <summary>Width of the row of tiles (x scales sum to 5, 2.7 units per unit of scale).</summary>
+    /// <summary>Width of the row of tiles (x scales sum to 5, <see cref="Tile.UnitWidth"/> units per unit of scale).</summary>
     public const float RowWidth = 5f * Tile.UnitWidth;
 
-    /// <summary>Depth of floors and walls.</summary>
-    public const float Depth = 2f;
+    /// <summary>Depth of floors and walls: shallow enough that the camera sees under the floor above onto the character.</summary>
+    public const float Depth = 1.6f;
 
-    public const float TileThickness = 0.5f;
+    /// <summary>Thin floors: the camera sees under the floor above onto the whole character, and a rise passes through a floor quickly.</summary>
+    public const float TileThickness = 0.35f;
 
     /// <summary>The tile's volume stops this far below the surface, under the solid slab.</summary>
     public const float SlabThickness = 0.1f;
 
-    public const float WallThickness = 0.5f;
+    /// <summary>Thick side walls: a character drifting into one at the top of a rise is pushed back, never through; the camera shows their inner part.</summary>
+    public const float WallThickness = 0.8f;
 
     /// <summary>The arrival volume: from 0.3 to 0.6 above the surface, passed by every rise.</summary>
     public const float TriggerBottom = 0.3f;
@@ -72,11 +74,13 @@ public static class StageTemplate
         triggerObject.AddComponent<GroundTrigger>().stage = stage;
         stage.groundTrigger = trigger;
 
+        BuildToken(root, stage);
         stage.leftWall = BuildWall(root, "LeftWall", -1f, look);
         stage.rightWall = BuildWall(root, "RightWall", 1f, look);
 
-        // a dark rim under the front edge of the floor separates the stages
-        var rim = root.CreateChild("Rim", new Vector3(0f, -TileThickness - 0.06f, -Depth * 0.5f + 0.05f));
+        // a dark rim along the bottom of the floor's front separates the stages; it hangs no lower than
+        // the floor, so it never stands between the camera and a character under it
+        var rim = root.CreateChild("Rim", new Vector3(0f, -TileThickness + 0.06f, -Depth * 0.5f - 0.03f));
         var rimMesh = rim.AddComponent<MeshRenderer>();
         rimMesh.Material = look.Rim;
         rimMesh.Size = new Vector3(RowWidth, 0.12f, 0.1f);
@@ -134,6 +138,23 @@ public static class StageTemplate
         tile.sizePercent = 25f;
         tile.sizeTo = 25f;
         return tile;
+    }
+
+    public const float TokenDiameter = 0.36f;
+
+    /// <summary>The colour-blind mode's token, shown on the front of the stage's colour-changing tile in that mode.</summary>
+    private static void BuildToken(SceneObject root, StageScript stage)
+    {
+        var token = root.CreateChild("ColourToken");
+        var (face, ring) = SymbolDisc.Build(token, TokenDiameter, new Material("token", Rgba.White));
+        token.AddComponent(new ColourToken
+        {
+            stage = stage,
+            face = face,
+            ring = ring,
+            // the middle of the tile's front face, a hair in front of it
+            offset = new Vector3(0f, -TileThickness * 0.5f, -Depth * 0.5f - 0.03f),
+        });
     }
 
     private static WallScript BuildWall(SceneObject root, string name, float side, GameplayLook look)

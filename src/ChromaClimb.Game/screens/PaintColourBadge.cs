@@ -9,6 +9,7 @@ namespace ChromaClimb.Game.Screens;
 /// <summary>
 /// The character's colour on the HUD: the paint bar's drop and fill take the paint of the tiles
 /// the character may pass, and a change of colour bursts out of the drop as a ring of the new paint.
+/// In the colour-blind mode the drop carries the colour's symbol too.
 /// </summary>
 public sealed class PaintColourBadge : Component
 {
@@ -22,7 +23,12 @@ public sealed class PaintColourBadge : Component
     public UiImage? fill;
     public UiImage? splash;
 
+    /// <summary>The colour's symbol on the drop, shown in the colour-blind mode.</summary>
+    public UiImage? symbol;
+
     private Colour shown = (Colour)(-1);
+    private bool shownSymbols;
+    private Progress.Preferences? preferences;
     private float sinceChange = float.PositiveInfinity;
 
     /// <summary>The colour shown now.</summary>
@@ -39,13 +45,23 @@ public sealed class PaintColourBadge : Component
         }
 
         var colour = handler.playerColour;
+        var symbols = (preferences ??= Progress.Preferences.Of(World)).ColourBlindMode;
         if (colour != shown)
         {
             // the first colour of the run is just shown; later ones splash
             var first = shown == (Colour)(-1);
             shown = colour;
+            shownSymbols = symbols;
             Paint(handler.ToneOf(colour));
+            ShowSymbol(colour, handler.ToneOf(colour), symbols);
             sinceChange = first ? float.PositiveInfinity : 0f;
+        }
+        else if (symbols != shownSymbols)
+        {
+            // the mode was switched: the tones move and the symbol comes or goes, without a splash
+            shownSymbols = symbols;
+            Paint(handler.ToneOf(colour));
+            ShowSymbol(colour, handler.ToneOf(colour), symbols);
         }
         else if (sinceChange < SplashSeconds)
         {
@@ -70,7 +86,22 @@ public sealed class PaintColourBadge : Component
 
         if (splash is not null)
         {
-            splash.Color = tone;
+            splash.Color = tone.WithAlpha(0f);
+        }
+    }
+
+    private void ShowSymbol(Colour colour, Rgba tone, bool on)
+    {
+        if (symbol is null)
+        {
+            return;
+        }
+
+        symbol.Enabled = on;
+        if (on)
+        {
+            symbol.Sprite = Data.PaintSymbols.Sprite(colour);
+            symbol.Color = Data.PaintSymbols.Ink(tone);
         }
     }
 
@@ -86,12 +117,9 @@ public sealed class PaintColourBadge : Component
 
         if (splash is not null)
         {
-            splash.Enabled = Splashing;
-            if (Splashing)
-            {
-                splash.Rect.Scale = 1f + 1.6f * (1f - (1f - k) * (1f - k));
-                splash.Color = splash.Color.WithAlpha(0.9f * (1f - k));
-            }
+            // shown and hidden by its alpha: switching it on and off would rebuild the UI's lists
+            splash.Rect.Scale = 1f + 1.6f * (1f - (1f - k) * (1f - k));
+            splash.Color = splash.Color.WithAlpha(Splashing ? 0.9f * (1f - k) : 0f);
         }
     }
 }

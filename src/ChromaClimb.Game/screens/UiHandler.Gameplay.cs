@@ -1,6 +1,8 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Engine.Timing;
 using ChromaClimb.Engine.Ui;
+using ChromaClimb.Game.Feedback;
 using ChromaClimb.Game.Player;
 using ChromaClimb.Game.Progress;
 using ChromaClimb.Game.Run;
@@ -66,20 +68,16 @@ public sealed partial class UiHandler
 
     // ---- tap to play ----
 
+    /// <summary>
+    /// The tap to play, with the hint on a first run. The character stays on the field under the
+    /// hint: the hint points at it and at the floor above.
+    /// </summary>
     public void ShowTapToPlay()
     {
         tapToPlayPanel?.SetActive(true);
-        var player = GameHandler.instance?.player;
-        if (GameManager.instance is { } gm && gm.gData.tutorialFinished)
-        {
-            player?.SetActive(true);
-            tutorialImg?.SetActive(false);
-        }
-        else
-        {
-            tutorialImg?.SetActive(true);
-            player?.SetActive(false);
-        }
+        GameHandler.instance?.player?.SetActive(true);
+        var tutorial = GameManager.instance is not { } gm || !gm.gData.tutorialFinished;
+        tutorialImg?.SetActive(tutorial);
     }
 
     /// <summary>The tap on the tap-to-play panel starts the run.</summary>
@@ -217,16 +215,23 @@ public sealed partial class UiHandler
 
     private void SetDangerZone(bool on, float scale)
     {
+        var gentle = on && GentleFlashes.On(World);
         if (dangerZoneEffect is not null)
         {
+            dangerColour ??= dangerZoneEffect.Color;
+            var c = dangerColour.Value;
+            dangerZoneEffect.Color = gentle ? c.WithAlpha(c.A * GentleFlashes.DangerOpacity) : c;
             dangerZoneEffect.Enabled = on;
         }
 
         if (stamina?.SceneObject.GetComponent<UiRect>() is { } rect)
         {
-            rect.Scale = scale;
+            rect.Scale = gentle ? 1f + (scale - 1f) * GentleFlashes.DangerSwell : scale;
         }
     }
+
+    // the flash's own colour, before the gentler flashes fade it
+    private Rgba? dangerColour;
 
     // ---- game over ----
 

@@ -15,44 +15,11 @@ public sealed class DropScript : Component
 
     public Colour currentColour;
 
-    /// <summary>What shows the drop: hidden while the drop hangs below the tower (its collider stays).</summary>
-    public MeshRenderer[] looks = [];
-
-    /// <summary>How far under the running surface of the lowest stage the tower ends, units.</summary>
-    public float towerBottom = 0.5f;
-
-    private bool hidden;
-
     protected override void BeforeFirstFrame()
     {
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y + FloatHeight, p.Z);
     }
-
-    // a drop outlives its stage, but the picture shows paint only inside the tower
-    protected override void EachFrame()
-    {
-        var platforms = GameHandler.instance?.platforms;
-        var below = platforms is { Count: > 0 } && Transform.Position.Y < platforms[0].Transform.Position.Y - towerBottom;
-        if (below == hidden)
-        {
-            return;
-        }
-
-        hidden = below;
-        for (var i = 0; i < looks.Length; i++)
-        {
-            looks[i].Enabled = !below;
-        }
-
-        if (GetComponent<Outline>() is { } glow)
-        {
-            glow.Enabled = !below;
-        }
-    }
-
-    /// <summary>The drop hangs below the tower and is not drawn.</summary>
-    public bool IsHidden => hidden;
 
     public void SetMaterial(Colour changeColour)
     {

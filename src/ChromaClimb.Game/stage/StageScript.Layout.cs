@@ -6,7 +6,7 @@ using ChromaClimb.Engine.Timing;
 namespace ChromaClimb.Game.Stage;
 
 /// <summary>
-/// Laying out the row (x scales summing to 5, one unit of scale = 2.7 world units) and the endless
+/// Laying out the row (x scales summing to 5, one unit of scale = Tile.UnitWidth world units) and the endless
 /// resize cycles of two- and three-tile stages: one 0.1 step of scale per rendered frame.
 /// </summary>
 public sealed partial class StageScript

@@ -12,8 +12,11 @@ namespace ChromaClimb.Game.Stage;
 /// </summary>
 public sealed class Tile : Component
 {
-    /// <summary>World units a tile covers per unit of x scale, to the right of its origin.</summary>
-    public const float UnitWidth = 2.7f;
+    /// <summary>
+    /// World units a tile covers per unit of x scale, to the right of its origin: a row of 7.5,
+    /// narrow enough for the camera to show the character big while the whole row stays in view.
+    /// </summary>
+    public const float UnitWidth = 1.5f;
 
     public StageScript? stage;
 

@@ -17,7 +17,7 @@ internal static class StartupProfile
         try
         {
             var dir = CacheDirectory(DataDirectory.CurrentOs, Environment.GetEnvironmentVariable,
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), Directory.Exists);
             if (dir is null)
             {
                 return;
@@ -36,21 +36,22 @@ internal static class StartupProfile
 
     /// <summary>
     /// $XDG_CACHE_HOME/chromaclimb (else ~/.cache/chromaclimb) on Linux, %LOCALAPPDATA%\ChromaClimb\Cache
-    /// on Windows, ~/Library/Caches/ChromaClimb on macOS; null when there is nowhere rooted to put it.
+    /// on Windows, ~/Library/Caches/ChromaClimb on macOS; null when the place it would go under is not
+    /// there (nothing is made outside an existing home).
     /// </summary>
-    public static string? CacheDirectory(DesktopOs os, Func<string, string?> env, string home)
+    public static string? CacheDirectory(DesktopOs os, Func<string, string?> env, string home, Func<string, bool> directoryExists)
     {
-        var hasHome = !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home);
+        var hasHome = !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) && directoryExists(home);
         switch (os)
         {
             case DesktopOs.Windows:
                 var local = env("LOCALAPPDATA");
-                return !string.IsNullOrEmpty(local) && Path.IsPathRooted(local) ? Path.Join(local, "ChromaClimb", "Cache") : null;
+                return !string.IsNullOrEmpty(local) && Path.IsPathRooted(local) && directoryExists(local) ? Path.Join(local, "ChromaClimb", "Cache") : null;
             case DesktopOs.MacOs:
                 return hasHome ? Path.Join(home, "Library", "Caches", "ChromaClimb") : null;
             default:
                 var xdg = env("XDG_CACHE_HOME");
-                if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+                if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) && directoryExists(xdg))
                 {
                     return Path.Join(xdg, "chromaclimb");
                 }

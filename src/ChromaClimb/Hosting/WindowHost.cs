@@ -39,6 +39,8 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowPresence presence = new();
     private int appliedFps = int.MinValue;
     private bool screenshotTaken;
+    private float contentScale = 1f;
+    private PixelScale pixelScale = PixelScale.One;
     private bool screenshotFailed;
     private volatile bool stopSignalled;
 
@@ -111,7 +113,9 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RaylibFileGuard.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // macOS scales windows itself: the flag asks it for a framebuffer of the screen's real pixels
+        var highDpi = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | highDpi);
         Raylib.InitWindow(mode.StartWidth, mode.StartHeight, AppInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -121,8 +125,64 @@ internal sealed class WindowHost : IDisposable
         windowOpen = true;
         // Escape is the game's Back key: raylib's exit key is switched off (its F12 screenshot by the file guard)
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        FitContentScale();
         mode.Apply();
+    }
+
+    /// <summary>Smallest window, in points: a quarter of a 1080 x 1920 picture.</summary>
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+
+    /// <summary>
+    /// Windows and Linux leave a high-DPI screen's scaling to the program: a window of the default
+    /// size opens larger by the screen's content scale (so the game is as big as on a normal
+    /// screen, drawn with all its pixels), and the smallest size grows with it.
+    /// </summary>
+    private void FitContentScale()
+    {
+        contentScale = WindowContentScale();
+        Raylib.SetWindowMinSize((int)(MinWidth * contentScale), (int)(MinHeight * contentScale));
+        if (contentScale <= 1f || mode.StartSizeChosen || mode.StartFullscreen)
+        {
+            return;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = PixelScale.StartSize(mode.StartWidth, mode.StartHeight, contentScale, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(w, h);
+        log.Log($"Screen content scale {contentScale:0.##}: the window opens at {w}x{h}.");
+    }
+
+    /// <summary>The content scale the program must apply itself (1 on macOS, which scales windows).</summary>
+    private static float WindowContentScale()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return 1f;
+        }
+
+        var s = Raylib.GetWindowScaleDPI().X;
+        return float.IsFinite(s) && s > 0f ? s : 1f;
+    }
+
+    /// <summary>A window dragged to a screen of another content scale keeps its size in points.</summary>
+    private void FollowContentScale()
+    {
+        var now = WindowContentScale();
+        if (MathF.Abs(now - contentScale) < 0.01f)
+        {
+            return;
+        }
+
+        var before = contentScale;
+        contentScale = now;
+        Raylib.SetWindowMinSize((int)(MinWidth * now), (int)(MinHeight * now));
+        if (!mode.Fullscreen)
+        {
+            Raylib.SetWindowSize((int)MathF.Round(Raylib.GetScreenWidth() * now / before), (int)MathF.Round(Raylib.GetScreenHeight() * now / before));
+        }
+
+        log.Log($"Screen content scale now {now:0.##}.");
     }
 
     private PosixSignalRegistration? ListenFor(PosixSignal signal)
@@ -175,9 +235,10 @@ internal sealed class WindowHost : IDisposable
                 continue;
             }
 
+            FollowContentScale();
             UpdateLayout();
             // the autoplayer has the pointer to itself; keys still work
-            InputMapper.Feed(w.Input, surface.Box, surface.Size, bot is null && (presence.Focused || options.ScreenshotPath is not null));
+            InputMapper.Feed(w.Input, new PointerMap(pixelScale, surface.Box, surface.Size), bot is null && (presence.Focused || options.ScreenshotPath is not null));
             if (InputMapper.FullscreenToggleRequested)
             {
                 mode.Toggle();
@@ -240,7 +301,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The window's shape decides the portrait column; the UI and the camera follow its pixel size.</summary>
     private void UpdateLayout()
     {
-        surface.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // the picture takes the framebuffer's pixels; the pointer comes in window coordinates
+        var fbWidth = Raylib.GetRenderWidth();
+        var fbHeight = Raylib.GetRenderHeight();
+        pixelScale = PixelScale.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fbWidth, fbHeight);
+        surface.Fit(fbWidth, fbHeight);
         if (world is not null)
         {
             world.Ui.SurfaceSize = surface.Size;

@@ -21,7 +21,11 @@ internal sealed class WindowMode
         remember = options.ScreenshotPath is null && options.WindowSize is null;
         (windowedWidth, windowedHeight) = options.WindowSize ?? (settings.Width, settings.Height);
         StartFullscreen = options.Fullscreen || (remember && settings.Fullscreen);
+        StartSizeChosen = options.WindowSize is not null || settings.Remembered;
     }
+
+    /// <summary>The start size was asked for or remembered (not the default, which grows on a high-DPI screen).</summary>
+    public bool StartSizeChosen { get; }
 
     public int StartWidth => windowedWidth;
 

@@ -11,7 +11,8 @@ namespace ChromaClimb.Input;
 /// frame, as events: every key press in raylib's queue (a key pressed and released between two
 /// frames included), every click through the pointer hook (or the button's state where there is
 /// none), the wheel, and the gamepad's buttons and stick. The left button is the pointer, mapped
-/// through the letterbox onto the portrait surface.
+/// from window coordinates to framebuffer pixels (high-DPI screens) and through the letterbox
+/// onto the portrait surface.
 /// </summary>
 internal static class InputMapper
 {
@@ -157,11 +158,11 @@ internal static class InputMapper
     public static void Stop() => GlfwPointerHook.Uninstall();
 
     /// <summary>Without <paramref name="feedPointer"/> the pointer is left alone (the autoplayer drives it, or the window is unfocused).</summary>
-    public static void Feed(InputState input, Letterbox box, Vector2 surface, bool feedPointer)
+    public static void Feed(InputState input, PointerMap map, bool feedPointer)
     {
         FeedKeys(input);
         FeedGamepad(input);
-        FeedPointer(input, box, surface, feedPointer);
+        FeedPointer(input, map, feedPointer);
         // the fullscreen key is the player's choice (F11 unless rebound); not while a key is being chosen
         if (!input.IsCapturing && input.WasPressed(InputAction.ToggleFullscreen))
         {
@@ -262,9 +263,9 @@ internal static class InputMapper
         input.SetKey(Key.StickRight, false);
     }
 
-    private static void FeedPointer(InputState input, Letterbox box, Vector2 surface, bool feedPointer)
+    private static void FeedPointer(InputState input, PointerMap map, bool feedPointer)
     {
-        var position = box.WindowToSurface(Raylib.GetMousePosition(), surface);
+        var position = map.ToSurface(Raylib.GetMousePosition());
         if (!GlfwPointerHook.Installed)
         {
             if (feedPointer)
@@ -285,7 +286,7 @@ internal static class InputMapper
 
         for (var i = 0; i < edges.Length; i++)
         {
-            var at = box.WindowToSurface(edges[i].At, surface);
+            var at = map.ToSurface(edges[i].At);
             if (edges[i].Down)
             {
                 input.PointerPress(at);

@@ -19,6 +19,9 @@ public sealed class WindowSettings
         Fullscreen = store.GetInt("Fullscreen", 0) == 1;
     }
 
+    /// <summary>A size was kept by an earlier launch.</summary>
+    public bool Remembered => store.HasKey("Width");
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }

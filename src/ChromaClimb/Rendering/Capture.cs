@@ -7,22 +7,37 @@ namespace ChromaClimb.Rendering;
 internal static unsafe class Capture
 {
     /// <summary>The whole window as drawn so far this frame (call before the frame is shown).</summary>
-    public static RgbImage Window()
-    {
-        var img = Raylib.LoadImageFromScreen();
-        return ToRgb(img);
-    }
+    public static RgbImage Window() => ToRgb(Framebuffer());
 
-    /// <summary>A rectangle of the window in window pixels from its top-left corner, as drawn so far this frame.</summary>
+    /// <summary>A rectangle of the window in framebuffer pixels from its top-left corner, as drawn so far this frame.</summary>
     public static RgbImage Region(int x, int y, int width, int height)
     {
-        var img = Raylib.LoadImageFromScreen();
+        var img = Framebuffer();
         if (x != 0 || y != 0 || width != img.Width || height != img.Height)
         {
             Raylib.ImageCrop(&img, new Rectangle(x, y, width, height));
         }
 
         return ToRgb(img);
+    }
+
+    /// <summary>
+    /// The framebuffer exactly as large as it is. (raylib's own screen image takes the window's
+    /// size times the screen's content scale, which is not the framebuffer's size where the system
+    /// leaves the scaling to the program: it would read past the picture and shift it.)
+    /// </summary>
+    private static Image Framebuffer()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     private static RgbImage ToRgb(Image img)

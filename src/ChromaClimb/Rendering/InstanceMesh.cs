@@ -78,6 +78,7 @@ internal sealed unsafe class InstanceMesh : IDisposable
         Attribute(InstanceLayout.Colour, 4, GlUnsignedByte, true, stride, offset + InstanceData.ColourOffset);
         Attribute(InstanceLayout.Surface, 4, GlFloat, false, stride, offset + InstanceData.SurfaceOffset);
         Attribute(InstanceLayout.Effects, 4, GlFloat, false, stride, offset + InstanceData.EffectsOffset);
+        Attribute(InstanceLayout.PatternOrigin, 3, GlFloat, false, stride, offset + InstanceData.PatternOriginOffset);
     }
 
     private static void Attribute(int location, int size, int type, bool normalised, int stride, int offset)
@@ -136,7 +137,8 @@ internal static class InstanceLayout
     public const int Colour = 12;
     public const int Surface = 13;
     public const int Effects = 14;
+    public const int PatternOrigin = 15;
 
     /// <summary>Locations read once per instance.</summary>
-    public const int Count = 7;
+    public const int Count = 8;
 }

@@ -2,16 +2,18 @@ namespace ChromaClimb.Rendering;
 
 /// <summary>
 /// Our lighting: a directional light with a soft wrap, hemisphere ambient, a gloss highlight, rim
-/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact
-/// shadows). Drawn instanced: everything that differs from shape to shape comes with the instance.
+/// light, emission, a flash to white and fog; a soft disc mode fades a quad to a round blot (contact shadows);
+/// a surface pattern printed in an ink of the paint's own colour (the colour-blind mode's symbols).
+/// Drawn instanced: everything that differs from shape to shape comes with the instance.
 /// </summary>
 internal static class LitShader
 {
     /// <summary>
-    /// Per instance: the model matrix, colour, surface (emission, gloss, unlit, rim boost) and
-    /// effects (flash, soft disc), at the locations of <see cref="InstanceLayout"/>. The normal
-    /// matrix is worked out here from the model matrix (its cofactors, with the sign of its
-    /// determinant: the inverse transpose up to a scale the normalising takes away).
+    /// Per instance: the model matrix, colour, surface (emission, gloss, unlit, rim boost),
+    /// effects (flash, soft disc, pattern, pattern cell) and the pattern's origin, at the locations
+    /// of <see cref="InstanceLayout"/>. The normal matrix is worked out here from the model matrix
+    /// (its cofactors, with the sign of its determinant: the inverse transpose up to a scale the
+    /// normalising takes away).
     /// </summary>
     public const string Vertex =
         """
@@ -23,6 +25,7 @@ internal static class LitShader
         layout(location = 12) in vec4 instanceColour;
         layout(location = 13) in vec4 instanceSurface;
         layout(location = 14) in vec4 instanceEffects;
+        layout(location = 15) in vec3 instancePatternOrigin;
         uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -30,6 +33,7 @@ internal static class LitShader
         flat out vec4 colDiffuse;
         flat out vec4 surface;
         flat out vec4 effects;
+        flat out vec3 patternOrigin;
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
@@ -43,6 +47,7 @@ internal static class LitShader
             colDiffuse = instanceColour;
             surface = instanceSurface;
             effects = instanceEffects;
+            patternOrigin = instancePatternOrigin;
             gl_Position = viewProjection * world;
         }
         """;
@@ -56,6 +61,7 @@ internal static class LitShader
         flat in vec4 colDiffuse;
         flat in vec4 surface;
         flat in vec4 effects;
+        flat in vec3 patternOrigin;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -63,17 +69,71 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
+        float emission;
+        float gloss;
+        float unlit;
+        float rimBoost;
+        float flash;
+        float softDisc;
+        float pattern;
+        float patternCell;
+
+        // the pattern's shape in one cell (c from -0.5 to 0.5, p in cells): a distance, below 0 inside
+        float cross2(vec2 a, float arm, float len) { return max(min(a.x, a.y) - arm, max(a.x, a.y) - len); }
+        float patternShape(int id, vec2 p)
+        {
+            vec2 c = fract(p) - 0.5;
+            vec2 a = abs(c);
+            if (id == 1) return cross2(a, 0.075, 0.3);                                    // plus signs
+            if (id == 2) return abs(fract(p.x + p.y) - 0.5) - 0.2;                          // diagonal stripes
+            if (id == 3) { vec2 q = fract(vec2(p.x + 0.5 * mod(floor(p.y), 2.0), p.y)) - 0.5; return length(q) - 0.21; } // dots
+            if (id == 4) return abs(fract(p.y + 0.16 * sin(p.x * 6.2832)) - 0.5) - 0.13;    // waves
+            if (id == 5) {                                                                  // triangles, point up
+                vec2 q = vec2(a.x, c.y) - vec2(0.0, 0.3);
+                return max(-(c.y + 0.24), dot(q, normalize(vec2(0.54, 0.32))));
+            }
+            if (id == 6) return abs(length(c) - 0.27) - 0.075;                             // rings
+            if (id == 7) {                                                                  // chequer
+                float s = mod(floor(p.x) + floor(p.y), 2.0) * 2.0 - 1.0;
+                return s * (max(a.x, a.y) - 0.5);
+            }
+            if (id == 8) return (a.x + a.y - 0.32) * 0.7071;                                // diamonds
+            if (id == 9) return abs(fract(p.y) - 0.5) - 0.19;                               // bars across
+            if (id == 10) { vec2 r = abs(vec2(c.x + c.y, c.x - c.y)) * 0.7071; return cross2(r, 0.075, 0.3); } // crosses
+            return 1.0;
+        }
+
+        // how much of this pixel the pattern's ink covers (0 with no pattern), smoothed over a pixel
+        float patternCover(vec3 n)
+        {
+            int id = int(pattern + 0.5);
+            if (id == 0) return 0.0;
+            // the object's centre is the middle of a cell: a badge or a drop shows one whole symbol
+            vec3 w = (fragPosition - patternOrigin) / patternCell + 0.5;
+            vec3 an = abs(n);
+            // printed on the plane the surface faces most: front and back, top and bottom, the sides
+            vec2 p = an.z >= an.x && an.z >= an.y ? w.xy : (an.y >= an.x ? w.xz : w.zy);
+            float px = max(length(fwidth(p)), 1e-4);
+            return clamp(0.5 - patternShape(id, p) / px, 0.0, 1.0);
+        }
+
         void main()
         {
-            float emission = surface.x;
-            float gloss = surface.y;
-            float unlit = surface.z;
-            float rimBoost = surface.w;
-            float flash = effects.x;
-            float softDisc = effects.y;
+            emission = surface.x;
+            gloss = surface.y;
+            unlit = surface.z;
+            rimBoost = surface.w;
+            flash = effects.x;
+            softDisc = effects.y;
+            pattern = effects.z;
+            patternCell = effects.w;
             vec3 base = colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            // the ink: darker on light paint, lighter on dark paint
+            float luma = dot(base, vec3(0.2126, 0.7152, 0.0722));
+            vec3 ink = luma > 0.4 ? base * 0.4 : mix(base, vec3(1.0), 0.62);
+            base = mix(base, ink, patternCover(normalize(fragNormal)));
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);

@@ -150,6 +150,12 @@ internal enum ScenePass
     /// <summary>Lit shapes that let what is behind them through.</summary>
     Translucent,
 
+    /// <summary>Faint flat copies of the see-through shapes over everything so far: no depth test.</summary>
+    Silhouettes,
+
+    /// <summary>The see-through shapes themselves, lit: they cover their silhouette where nothing is in front.</summary>
+    ShowThrough,
+
     /// <summary>Soft discs on the floors: no depth written.</summary>
     Shadows,
 

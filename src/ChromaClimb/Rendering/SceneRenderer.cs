@@ -171,14 +171,62 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             }
 
             var m = r.Material;
-            var pass = m.Color.A < 1f ? ScenePass.Translucent : ScenePass.Opaque;
-            AddShape(pass, r, r.Size, WorldMatrix(r.Transform), RaylibSpace.ToColor(m.Color), new Vector4(m.Emission, m.Gloss, 0f, m.Rim), new Vector4(m.Flash, 0f, 0f, 0f));
+            var objectMatrix = WorldMatrix(r.Transform);
+            var pass = r.ShowThrough ? ScenePass.ShowThrough : m.Color.A < 1f ? ScenePass.Translucent : ScenePass.Opaque;
+            var (effects, origin) = Pattern(m, r, objectMatrix);
+            AddShape(pass, r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color), new Vector4(m.Emission, m.Gloss, 0f, m.Rim), effects, origin);
+            if (r.ShowThrough)
+            {
+                var faint = Rgba.Lerp(m.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
+                AddShape(ScenePass.Silhouettes, r, r.Size, objectMatrix, RaylibSpace.ToColor(faint), new Vector4(0f, 0f, 1f, 0f), Vector4.Zero, Vector3.Zero);
+            }
         }
 
         GatherShadows(world.Rendering.Shadows);
         GatherOutlines(world, renderers);
         GatherBursts(world.Rendering.Bursts);
     }
+
+    /// <summary>How strongly a covered see-through renderer shows (0 to 1).</summary>
+    private const float SilhouetteAlpha = 0.45f;
+
+    /// <summary>
+    /// The renderer's pattern (with its flash, as the instance's effects) and the point its cells are
+    /// anchored at: its centre, so it moves with it, a cell four fifths of its smallest side (thin
+    /// sides left out: a tile's front shows one row, a drop or a badge about one symbol, a tile's
+    /// top a few rows), and never stretched by the object's scale.
+    /// </summary>
+    private static (Vector4 Effects, Vector3 Origin) Pattern(Engine.Rendering.Material m, MeshRenderer r, in Matrix4x4 objectMatrix)
+    {
+        if (m.Pattern == SurfacePattern.None)
+        {
+            return (new Vector4(m.Flash, 0f, 0f, 0f), Vector3.Zero);
+        }
+
+        var centre = Vector3.Transform(r.Offset, objectMatrix);
+        return (new Vector4(m.Flash, 0f, (float)m.Pattern, PatternCell(r.Size * r.Transform.LossyScale)), RaylibSpace.Point(centre));
+    }
+
+    /// <summary>World units of one pattern cell on a shape of this world size.</summary>
+    public static float PatternCell(Vector3 size)
+    {
+        var smallest = float.MaxValue;
+        Span<float> sides = [MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            if (sides[i] > ThinSide && sides[i] < smallest)
+            {
+                smallest = sides[i];
+            }
+        }
+
+        return smallest == float.MaxValue ? MinPatternCell : Math.Clamp(smallest * 0.8f, MinPatternCell, MaxPatternCell);
+    }
+
+    // a side this thin is a face's thickness (a badge), not its size
+    private const float ThinSide = 0.1f;
+    private const float MinPatternCell = 0.1f;
+    private const float MaxPatternCell = 0.45f;
 
     /// <summary>Soft dark discs on the floor under the character and the enemies, drawn over the floors before anything see-through.</summary>
     private void GatherShadows(IReadOnlyList<ContactShadow> shadows)
@@ -305,49 +353,49 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         }
     }
 
-    private void AddShape(ScenePass pass, MeshRenderer r, Vector3 size, in Matrix4x4 objectMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects)
+    private void AddShape(ScenePass pass, MeshRenderer r, Vector3 size, in Matrix4x4 objectMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 origin = default)
     {
         var tail = Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
         switch (r.Shape)
         {
             case Shape.Box:
-                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(size) * tail, color, surface, effects);
+                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Sphere:
-                Add(pass, SceneMesh.Sphere, Matrix4x4.CreateScale(size) * tail, color, surface, effects);
+                Add(pass, SceneMesh.Sphere, Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Cylinder:
-                Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects);
+                Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Cone:
-                Add(pass, SceneMesh.Cone, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects);
+                Add(pass, SceneMesh.Cone, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Quad:
-                Add(pass, SceneMesh.Plane, QuadFacesCamera * Matrix4x4.CreateScale(size) * tail, color, surface, effects);
+                Add(pass, SceneMesh.Plane, QuadFacesCamera * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Capsule:
-                AddCapsule(pass, size, tail, color, surface, effects);
+                AddCapsule(pass, size, tail, color, surface, effects, origin);
                 break;
         }
     }
 
     /// <summary>A capsule as a cylinder with two half-spheres; the caps keep their round shape when the capsule is tall.</summary>
-    private void AddCapsule(ScenePass pass, Vector3 size, in Matrix4x4 tail, Raylib_cs.Color color, Vector4 surface, Vector4 effects)
+    private void AddCapsule(ScenePass pass, Vector3 size, in Matrix4x4 tail, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 origin)
     {
         var capHeight = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
         var body = MathF.Max(0f, size.Y - 2f * capHeight);
         if (body > 1e-4f)
         {
-            Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size.X, body, size.Z) * tail, color, surface, effects);
+            Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size.X, body, size.Z) * tail, color, surface, effects, origin);
         }
 
         var capScale = Matrix4x4.CreateScale(size.X, capHeight * 2f, size.Z);
-        Add(pass, SceneMesh.HemiSphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * tail, color, surface, effects);
-        Add(pass, SceneMesh.HemiSphere, capScale * UpsideDown * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * tail, color, surface, effects);
+        Add(pass, SceneMesh.HemiSphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * tail, color, surface, effects, origin);
+        Add(pass, SceneMesh.HemiSphere, capScale * UpsideDown * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * tail, color, surface, effects, origin);
     }
 
     /// <summary>One shape (a unit primitive under <paramref name="engineMatrix"/>) into its batch, if any of it is in view.</summary>
-    private void Add(ScenePass pass, SceneMesh mesh, in Matrix4x4 engineMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects)
+    private void Add(ScenePass pass, SceneMesh mesh, in Matrix4x4 engineMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 patternOrigin = default)
     {
         // the primitives fit in the unit box round their origin: its image under the matrix, a little widened
         var m = engineMatrix;
@@ -375,6 +423,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             Colour = color,
             Surface = surface,
             Effects = effects,
+            PatternOrigin = patternOrigin,
         };
         batches.Add(pass, mesh, m.GetDeterminant() < 0, instance, depth);
     }
@@ -441,7 +490,18 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         // shells are seen from inside; a mirrored matrix turns every face round
         var cullBack = pass != ScenePass.Shells;
         Rlgl.SetCullFace(cullBack != mirrored ? 1 : 0);
-        if (pass is ScenePass.Shadows or ScenePass.EdgeHalos or ScenePass.Bursts)
+        // the silhouettes show over whatever covers their shapes
+        if (pass == ScenePass.Silhouettes)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
+        else
+        {
+            Rlgl.EnableDepthTest();
+        }
+
+        if (pass is ScenePass.Shadows or ScenePass.EdgeHalos or ScenePass.Bursts or ScenePass.Silhouettes)
         {
             Rlgl.DisableDepthMask();
         }
@@ -512,16 +572,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private static void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     /// <summary>The object's full matrix (scale, rotation, position of every parent), engine space, row vectors.</summary>
-    public static Matrix4x4 WorldMatrix(EngineTransform t)
-    {
-        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        for (var p = t.Parent; p is not null; p = p.Parent)
-        {
-            m *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
-        }
-
-        return m;
-    }
+    public static Matrix4x4 WorldMatrix(EngineTransform t) => ShapeGeometry.WorldMatrix(t);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-5f ? 0f : a / MathF.Abs(b);
 

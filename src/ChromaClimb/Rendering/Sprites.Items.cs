@@ -197,4 +197,14 @@ internal static partial class Sprites
         c.Box(0.3f - grow, 0.5f - grow, 0.46f + grow * 2, 0.4f + grow * 2, 0.12f + grow, color);
         c.Line(0.33f, 0.66f, 0.2f, 0.5f, 0.13f + grow * 2, color);
     }
+
+    /// <summary>A fat arrow pointing up, dark-edged so it reads on any tile.</summary>
+    private static void ArrowUp(IconCanvas c)
+    {
+        var edge = c.Shade(0.35f);
+        c.Tri(0.5f, 0.02f, 0.1f, 0.46f, 0.9f, 0.46f, edge);
+        c.Box(0.31f, 0.4f, 0.38f, 0.58f, 0.06f, edge);
+        c.Tri(0.5f, 0.09f, 0.18f, 0.43f, 0.82f, 0.43f);
+        c.Box(0.36f, 0.42f, 0.28f, 0.52f, 0.04f);
+    }
 }

@@ -14,7 +14,7 @@ internal static partial class Sprites
         "icon_pause", "icon_play", "icon_home", "icon_restart", "icon_settings", "icon_close",
         "icon_music_on", "icon_music_off", "icon_sfx_on", "icon_sfx_off", "icon_coin", "icon_drop",
         "icon_ad", "icon_lock", "icon_check", "icon_gift", "icon_bucket", "icon_store",
-        "icon_inventory", "icon_calendar", "icon_trophy", "icon_star", "icon_heart", "hand_tap",
+        "icon_inventory", "icon_calendar", "icon_trophy", "icon_star", "icon_heart", "hand_tap", "arrow_up",
         "glow", "ring",
         // the game's own pictures
         "ring_timer", "vignette_danger", "medal_gold", "medal_silver", "medal_bronze", "toggle_on", "toggle_off",
@@ -60,6 +60,7 @@ internal static partial class Sprites
             case "icon_star": Star(c); return true;
             case "icon_heart": Heart(c); return true;
             case "hand_tap": HandTap(c); return true;
+            case "arrow_up": ArrowUp(c); return true;
             case "glow" or "glow_claim" or "glow_mystery": Glow(rect, color); return true;
             case "ring" or "ring_timer": Ring(c, radialFill); return true;
             case "vignette_danger": Vignette(rect, color); return true;

@@ -14,9 +14,12 @@ public sealed class StartupProfileTests
     [InlineData(DesktopOs.MacOs, "", "", "/Users/me", "/Users/me/Library/Caches/ChromaClimb")]
     [InlineData(DesktopOs.Windows, "LOCALAPPDATA", "/users/me/AppData/Local", "/users/me", "/users/me/AppData/Local/ChromaClimb/Cache")]
     [InlineData(DesktopOs.Windows, "", "", "/users/me", null)]
+    // nothing is made under a home (or a cache root) that is not there
+    [InlineData(DesktopOs.Linux, "", "", "/gone", null)]
+    [InlineData(DesktopOs.Linux, "XDG_CACHE_HOME", "/gone/cache", "/home/me", "/home/me/.cache/chromaclimb")]
     public void The_start_profile_lives_in_the_users_cache_directory(DesktopOs os, string name, string value, string home, string? expected)
     {
-        var found = StartupProfile.CacheDirectory(os, n => n == name ? value : null, home);
+        var found = StartupProfile.CacheDirectory(os, n => n == name ? value : null, home, d => !d.StartsWith("/gone", StringComparison.Ordinal));
         Assert.Equal(expected, found);
     }
 }

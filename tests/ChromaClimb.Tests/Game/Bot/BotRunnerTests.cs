@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ChromaClimb.Game.Bot;
+using ChromaClimb.Game.Scenes;
 
 namespace ChromaClimb.Tests.Game.Bot;
 
@@ -58,6 +59,6 @@ public sealed class BotRunnerTests
         Assert.True(high - low >= 0.2f);
         // the rise of 6 from anywhere in the window ends above the landing floor and keeps the box below the next floor's tiles
         Assert.True(low + 6f > n * spacing);
-        Assert.True(high + 6f + 1f < (n + 1) * spacing - 0.5f);
+        Assert.True(high + 6f + PlayerBuilder.ColliderSize.Y < (n + 1) * spacing - StageTemplate.TileThickness);
     }
 }

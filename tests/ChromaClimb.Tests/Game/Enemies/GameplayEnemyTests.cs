@@ -64,6 +64,7 @@ public class GameplayEnemyTests
         }
 
         var enemy = SpawnOn(run, 1, 0, EnemyType.Fighter);
+        var enemyId = enemy.SceneObject.Id;
         var bot = new AutoPlayer(run.World);
         var hits = Played(run, GameSounds.HitName);
         for (var frame = 0; frame < 60 * 8 && run.Handler.currentStageIndex < 2; frame++)
@@ -73,8 +74,9 @@ public class GameplayEnemyTests
         }
 
         Assert.Equal(1, run.Handler.enemiesKilled);
-        Assert.True(enemy.SceneObject.IsDestroyed);
         Assert.Equal(hits, Played(run, GameSounds.HitName));
+        // a stomped enemy sinks and its burst plays out before its object goes (destroyed, or taken again as a new copy)
+        run.Host.RunUntil(() => enemy.SceneObject.IsDestroyed || enemy.SceneObject.Id != enemyId, 180, "the stomped enemy gone");
         Assert.True(bot.Enemies.StompJumps >= 1);
     }
 }

@@ -62,12 +62,12 @@ public sealed class FeedbackTests
         Assert.Equal(tone, badge.ball!.Color);
         Assert.Equal(tone, badge.fill!.Color);
         Assert.True(badge.Splashing);
-        Assert.True(badge.splash!.Enabled);
+        Assert.True(badge.splash!.Color.A > 0.5f);
         Assert.True(badge.ball.Rect.Scale > 1f);
 
         run.Host.StepSeconds(PaintColourBadge.SplashSeconds + 0.1f);
         Assert.False(badge.Splashing);
-        Assert.False(badge.splash.Enabled);
+        Assert.Equal(0f, badge.splash.Color.A);
         Assert.Equal(1f, badge.ball.Rect.Scale);
         Assert.Equal(1, Watch(run).Splashes);
     }
@@ -211,29 +211,6 @@ public sealed class FeedbackTests
         Assert.True(menuFade.Darkness > 0.5f);
         run.Host.StepSeconds(SceneFade.FadeSeconds + 0.05f);
         Assert.Equal(0f, menuFade.Darkness);
-    }
-
-    [Fact]
-    public void A_drop_left_below_the_tower_is_not_drawn_but_still_there()
-    {
-        using var run = GameplayRun.Start().Play();
-        var drop = run.World.FindComponent<DropScript>()!;
-        var lowest = run.Handler.platforms[0].Transform.Position.Y;
-        Assert.False(drop.IsHidden);
-
-        drop.Transform.Position = new Vector3(drop.Transform.Position.X, lowest - 1.5f, 0f);
-        run.Host.Step();
-
-        Assert.True(drop.IsHidden);
-        Assert.All(drop.looks, r => Assert.False(r.Visible));
-        Assert.False(drop.GetComponent<Outline>()!.Enabled);
-        Assert.True(drop.SceneObject.IsAlive);
-        Assert.True(drop.GetComponent<ChromaClimb.Engine.Physics.Collider>()!.IsSimulated);
-
-        drop.Transform.Position = new Vector3(drop.Transform.Position.X, lowest + 1.6f, 0f);
-        run.Host.Step();
-        Assert.False(drop.IsHidden);
-        Assert.All(drop.looks, r => Assert.True(r.Visible));
     }
 
     [Fact]

@@ -2,12 +2,13 @@ using System.Numerics;
 using ChromaClimb.Engine.Rendering;
 using ChromaClimb.Game.Platform;
 using ChromaClimb.Game.Run;
+using ChromaClimb.Game.Scenes;
 
 namespace ChromaClimb.Tests.Game.Run;
 
 public sealed class CameraTests
 {
-    private static (RunWorld Run, CameraMove Rig) Start(float playerY, float rigY, float speed = 0f)
+    private static (RunWorld Run, CameraMove Rig) Start(float playerY, float rigY, float speed = 0f, bool withCamera = false)
     {
         var run = RunWorld.Create();
         run.AddScreens();
@@ -16,7 +17,17 @@ public sealed class CameraTests
         rig.Transform.Position = new Vector3(0f, rigY, 0f);
         rig.player = player.SceneObject;
         rig.cameraSpeed = speed;
+        rig.characterHeight = PlayerBuilder.ModelHeight;
         run.Handler.cameraRef = rig;
+        if (withCamera)
+        {
+            // the gameplay scene's camera on the rig
+            var cameraObject = rig.SceneObject.CreateChild("Main Camera", GameplayScene.CameraOffset);
+            cameraObject.Transform.LocalRotation = GameplayScene.CameraTilt;
+            run.Handler.mainCamera = cameraObject.AddComponent<Camera>();
+            cameraObject.AddComponent<FixedCamera>().horizontalFoV = GameplayScene.HorizontalFieldOfView;
+        }
+
         run.Begin();
         // the stand-in character stays where the test puts it
         player.Enabled = false;
@@ -24,16 +35,78 @@ public sealed class CameraTests
     }
 
     [Theory]
-    [InlineData(15f, 0)]
-    [InlineData(15.01f, 4)]
-    public void Falling_more_than_15_below_the_rig_ends_the_run(float below, int reason)
+    // units the character's centre is below the rig: the picture shows it until its top passes the bottom edge
+    [InlineData(7.5f, 0)]
+    [InlineData(8.5f, 4)]
+    [InlineData(40f, 4)]
+    public void The_run_ends_as_the_character_leaves_the_bottom_of_the_picture(float below, int reason)
     {
-        var (run, _) = Start(0f, below);
+        var (run, _) = Start(0f, below, withCamera: true);
 
         run.World.Physics.Step(0.02f);
 
         Assert.Equal(reason, run.Handler.deathReason);
         Assert.Equal(reason == 4, run.Log.Lines.Contains("Out Of Camera."));
+    }
+
+    [Fact]
+    public void The_rule_and_the_autoplayer_agree_on_about_how_far_behind_the_character_may_fall()
+    {
+        var (run, rig) = Start(0f, CameraMove.LostDistance - 0.3f, withCamera: true);
+        run.World.Physics.Step(0.02f);
+        Assert.Equal(0, run.Handler.deathReason);
+
+        rig.Transform.Position = new Vector3(0f, CameraMove.LostDistance + 0.3f, 0f);
+        run.World.Physics.Step(0.02f);
+        Assert.Equal(4, run.Handler.deathReason);
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_out_of_the_picture()
+    {
+        var (run, _) = Start(0f, 40f);
+
+        run.World.Physics.Step(0.02f);
+
+        Assert.Equal(0, run.Handler.deathReason);
+    }
+
+    [Fact]
+    public void The_danger_flash_repeats_while_the_character_nears_the_bottom_edge_and_not_before()
+    {
+        var (run, rig) = Start(0f, 3f, withCamera: true);
+        var flash = run.Handler.World.FindComponent<ChromaClimb.Game.Screens.UiHandler>()!.dangerZoneEffect!;
+        var flashes = 0;
+        var wasOn = false;
+        void Count()
+        {
+            if (flash.Enabled && !wasOn)
+            {
+                flashes++;
+            }
+
+            wasOn = flash.Enabled;
+        }
+
+        // well inside the picture: no flash
+        for (var i = 0; i < 60; i++)
+        {
+            run.Host.Step();
+            Count();
+        }
+
+        Assert.Equal(0, flashes);
+
+        // feet at the bottom edge, head still in sight: a flash every half second, and the run goes on
+        rig.Transform.Position = new Vector3(0f, 6f, 0f);
+        for (var i = 0; i < 90; i++)
+        {
+            run.Host.Step();
+            Count();
+        }
+
+        Assert.InRange(flashes, 3, 4);
+        Assert.Equal(0, run.Handler.deathReason);
     }
 
     [Theory]
@@ -69,14 +142,18 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Once_a_revive_was_offered_falling_behind_no_longer_ends_the_run()
+    public void After_a_revive_falling_behind_still_ends_the_run()
     {
-        var (run, _) = Start(0f, 20f);
-        ChromaClimb.Game.Screens.UiHandler.instance!.showingRevive = true;
+        var (run, _) = Start(0f, 40f, withCamera: true);
+        var ui = ChromaClimb.Game.Screens.UiHandler.instance!;
+        ui.showingRevive = true;
+        run.Handler.revived = true;
 
         run.World.Physics.Step(0.02f);
 
-        Assert.Equal(0, run.Handler.deathReason);
+        Assert.Equal(4, run.Handler.deathReason);
+        Assert.True(run.Handler.gameOver);
+        Assert.Contains("Out Of Camera.", run.Log.Lines);
     }
 
     [Theory]

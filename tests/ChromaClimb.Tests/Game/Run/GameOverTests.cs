@@ -106,7 +106,7 @@ public sealed class GameOverTests
         Assert.Equal(0f, run.World.Time.TimeScale);
         Assert.Equal(300, run.World.Time.TargetFrameRate);
         Assert.Equal(handler.maxPaintDrops, handler.currentPaintDrops);
-        Assert.Equal(GameplayScene.PlacedStages - 1, handler.topPlatform);
+        Assert.Equal(GameplayScene.FoundationStages + GameplayScene.PlacedStages - 1, handler.topPlatform);
 
         run.Ui.TapToPlay();
         Assert.Equal(1f, run.World.Time.TimeScale);

@@ -45,7 +45,7 @@ internal sealed class GameplayRun : IDisposable
     /// <summary>The score as the HUD shows it.</summary>
     public string HudScore => World.FindComponent<HudCounters>()!.scoreText!.Text;
 
-    public static GameplayRun Start(int seed = 1, bool adsFill = true, Action<LocalPlatformSettings>? platform = null)
+    public static GameplayRun Start(int seed = 1, bool adsFill = true, Action<LocalPlatformSettings>? platform = null, bool colourBlind = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "chromaclimb-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -57,6 +57,8 @@ internal sealed class GameplayRun : IDisposable
         settings.Ads.InterstitialSeconds = 0.1f;
         settings.Ads.NoFill = !adsFill;
         platform?.Invoke(settings);
+        // the player's choice from an earlier launch
+        ChromaClimb.Game.Progress.Preferences.Of(host.World).SetColourBlindMode(colourBlind);
         GameApp.Start(host.World, SceneName.Gameplay, settings);
         host.Step(3);
         return new GameplayRun(host, dir);

@@ -69,10 +69,10 @@ public sealed class RecycledCopiesTests
         }
 
         Assert.True(handler.currentStageIndex >= 40, $"the climb stopped at stage {handler.currentStageIndex}");
-        // the seven placed stages and the one prepared with the scene, over forty stages
+        // the placed stages (the seven numbered and the three under them) and the one prepared with the scene, over forty stages
         Assert.InRange(stages.Count, GameplaySceneStages, GameplaySceneStages + 1);
         host.World.Quit();
     }
 
-    private const int GameplaySceneStages = ChromaClimb.Game.Scenes.GameplayScene.PlacedStages + 1;
+    private const int GameplaySceneStages = ChromaClimb.Game.Scenes.GameplayScene.FoundationStages + ChromaClimb.Game.Scenes.GameplayScene.PlacedStages + 1;
 }

@@ -20,8 +20,8 @@ public sealed class ReviveTests
         handler.currentPaintDrops = paintAtDeath;
         var before = run.Player.Transform.Position;
         var rigBefore = run.Rig.Transform.Position;
-        // the rig has climbed away from the character on the starting floor
-        run.Rig.Transform.Position = rigBefore with { Y = rigBefore.Y + 6f };
+        // the rig has climbed away from the character on the starting floor (not so far that it sinks out of the picture)
+        run.Rig.Transform.Position = rigBefore with { Y = rigBefore.Y + 3f };
         rigBefore = run.Rig.Transform.Position;
         run.Die(reason, message);
         Assert.True(handler.gameOver);

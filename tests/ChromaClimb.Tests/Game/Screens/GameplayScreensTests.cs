@@ -21,13 +21,25 @@ public sealed class GameplayScreensTests
     }
 
     [Fact]
-    public void The_first_tap_of_a_fresh_install_finishes_the_tutorial_and_the_next_run_shows_the_character()
+    public void The_first_tap_of_a_fresh_install_finishes_the_tutorial_whose_hint_points_at_the_character()
     {
         var settings = new CountingSettings();
         var first = GameplayRun.Start(settings);
         Assert.True(first.Ui.tapToPlayPanel!.ActiveSelf);
         Assert.True(first.Ui.tutorialImg!.ActiveSelf);
-        Assert.False(first.Handler.player!.ActiveSelf);
+        // the hint leaves the character on the field and points at it: the arrow over it, below the floor above
+        Assert.True(first.Handler.player!.ActiveSelf);
+        first.Host.Step(2);
+        var camera = first.Handler.mainCamera!;
+        var picture = first.World.Ui.SurfaceSize;
+        var centre = first.Handler.player.Transform.Position;
+        camera.WorldToPicture(centre, picture, out var character);
+        var surfaceAbove = ChromaClimb.Game.Scenes.StageTemplate.Spacing - ChromaClimb.Game.Scenes.PlayerBuilder.HalfHeight;
+        camera.WorldToPicture(centre + new Vector3(0f, surfaceAbove, 0f), picture, out var floorAbove);
+        var arrow = Named(first, "Arrow").GetComponent<ChromaClimb.Engine.Ui.UiRect>()!.PixelRect;
+        Assert.InRange(arrow.X + arrow.Width * 0.5f, character.X - 3f, character.X + 3f);
+        Assert.True(arrow.Y + arrow.Height < character.Y, "the arrow starts above the character");
+        Assert.InRange(arrow.Y, floorAbove.Y - 40f, floorAbove.Y + 5f);
         Assert.Equal(0f, first.World.Time.TimeScale);
 
         first.TapToPlay();
@@ -107,4 +119,7 @@ public sealed class GameplayScreensTests
         Assert.False(run.Ui.pausePanel.ActiveSelf);
         Assert.Equal(1f, run.World.Time.TimeScale);
     }
+
+    private static ChromaClimb.Engine.Core.SceneObject Named(GameplayRun run, string name) =>
+        run.World.Objects.First(o => o.Name == name && o.IsAlive);
 }

@@ -51,7 +51,7 @@ public sealed class TileResizeTests
             }
 
             AssertRowClosed(stage, count);
-            Assert.Equal(-6.75f, stage.tiles[0].Transform.Position.X, 3);
+            Assert.Equal(-ChromaClimb.Game.Scenes.StageTemplate.RowWidth * 0.5f, stage.tiles[0].Transform.Position.X, 3);
             if (count == 2)
             {
                 Assert.InRange(X(stage, 0), 1.25f, 3.7f);
