@@ -493,7 +493,6 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         // the silhouettes show over whatever covers their shapes
         if (pass == ScenePass.Silhouettes)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
         }
         else
