@@ -46,6 +46,11 @@ internal sealed unsafe class InstanceMesh : IDisposable
             Rlgl.SetVertexAttributeDivisor((uint)(InstanceLayout.First + k), 1);
         }
 
+        for (var c = 0; c < 3; c++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(InstanceLayout.Normals + c), 1);
+        }
+
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
@@ -79,6 +84,10 @@ internal sealed unsafe class InstanceMesh : IDisposable
         Attribute(InstanceLayout.Surface, 4, GlFloat, false, stride, offset + InstanceData.SurfaceOffset);
         Attribute(InstanceLayout.Effects, 4, GlFloat, false, stride, offset + InstanceData.EffectsOffset);
         Attribute(InstanceLayout.PatternOrigin, 3, GlFloat, false, stride, offset + InstanceData.PatternOriginOffset);
+        for (var c = 0; c < 3; c++)
+        {
+            Attribute(InstanceLayout.Normals + c, 3, GlFloat, false, stride, offset + InstanceData.NormalOffset + c * 3 * sizeof(float));
+        }
     }
 
     private static void Attribute(int location, int size, int type, bool normalised, int stride, int offset)
@@ -131,6 +140,9 @@ internal static class InstanceLayout
     public const int Position = 0;
     public const int TexCoord = 1;
     public const int Normal = 2;
+
+    /// <summary>The normal matrix takes three locations from here, one per column.</summary>
+    public const int Normals = 3;
 
     /// <summary>The model matrix takes four locations from here, one per column.</summary>
     public const int First = 8;

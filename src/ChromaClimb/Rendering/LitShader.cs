@@ -11,9 +11,8 @@ internal static class LitShader
     /// <summary>
     /// Per instance: the model matrix, colour, surface (emission, gloss, unlit, rim boost),
     /// effects (flash, soft disc, pattern, pattern cell) and the pattern's origin, at the locations
-    /// of <see cref="InstanceLayout"/>. The normal matrix is worked out here from the model matrix
-    /// (its cofactors, with the sign of its determinant: the inverse transpose up to a scale the
-    /// normalising takes away).
+    /// of <see cref="InstanceLayout"/>, with the normal matrix the renderer worked out for it
+    /// (<see cref="InstanceData.SetNormals"/>).
     /// </summary>
     public const string Vertex =
         """
@@ -21,6 +20,9 @@ internal static class LitShader
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec3 instanceNormal0;
+        layout(location = 4) in vec3 instanceNormal1;
+        layout(location = 5) in vec3 instanceNormal2;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColour;
         layout(location = 13) in vec4 instanceSurface;
@@ -37,11 +39,7 @@ internal static class LitShader
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            vec3 c0 = instanceModel[0].xyz;
-            vec3 c1 = instanceModel[1].xyz;
-            vec3 c2 = instanceModel[2].xyz;
-            mat3 cofactors = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
-            fragNormal = normalize(cofactors * vertexNormal) * sign(dot(c0, cross(c1, c2)));
+            fragNormal = normalize(mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal);
             fragTexCoord = vertexTexCoord;
             fragPosition = world.xyz;
             colDiffuse = instanceColour;

@@ -425,6 +425,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             Effects = effects,
             PatternOrigin = patternOrigin,
         };
+        instance.SetNormals();
         batches.Add(pass, mesh, m.GetDeterminant() < 0, instance, depth);
     }
 
