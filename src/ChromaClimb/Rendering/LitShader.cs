@@ -50,9 +50,25 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment =
+    /// <summary>
+    /// The fragment shader in one of its variants: each leaves out what its shapes never use
+    /// (with the values they have there it would change nothing), so the software renderer does
+    /// not shade it for every pixel. The look is the same in all of them.
+    /// </summary>
+    public static string Fragment(LitVariant variant) =>
+        FragmentSource.Replace("// VARIANT", variant switch
+        {
+            LitVariant.Lit => "#define WITH_LIGHT",
+            LitVariant.Patterned => "#define WITH_LIGHT\n#define WITH_PATTERN",
+            _ => "#define WITH_DISC",
+        });
+
+    private const string FragmentSource =
         """
         #version 330
+        // WITH_LIGHT: the lit passes (else the flat ones: outlines, shadows, silhouettes, which mix the light all away);
+        // WITH_PATTERN: shapes with a surface pattern; WITH_DISC: the contact shadows' soft disc
+        // VARIANT
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -76,6 +92,7 @@ internal static class LitShader
         float pattern;
         float patternCell;
 
+        #ifdef WITH_PATTERN
         // the pattern's shape in one cell (c from -0.5 to 0.5, p in cells): a distance, below 0 inside
         float cross2(vec2 a, float arm, float len) { return max(min(a.x, a.y) - arm, max(a.x, a.y) - len); }
         float patternShape(int id, vec2 p)
@@ -114,6 +131,7 @@ internal static class LitShader
             float px = max(length(fwidth(p)), 1e-4);
             return clamp(0.5 - patternShape(id, p) / px, 0.0, 1.0);
         }
+        #endif
 
         void main()
         {
@@ -126,12 +144,15 @@ internal static class LitShader
             pattern = effects.z;
             patternCell = effects.w;
             vec3 base = colDiffuse.rgb;
+            #ifdef WITH_LIGHT
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            #ifdef WITH_PATTERN
             // the ink: darker on light paint, lighter on dark paint
             float luma = dot(base, vec3(0.2126, 0.7152, 0.0722));
             vec3 ink = luma > 0.4 ? base * 0.4 : mix(base, vec3(1.0), 0.62);
             base = mix(base, ink, patternCover(normalize(fragNormal)));
+            #endif
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);
@@ -147,14 +168,35 @@ internal static class LitShader
             lit += lightColor * highlight + rim * mix(base, vec3(1.0), 0.6);
             lit = mix(lit, base * 1.15 + vec3(0.06), clamp(emission, 0.0, 1.0));
             lit = mix(lit, base, clamp(unlit, 0.0, 1.0));
+            #else
+            // unlit throughout: the light would be mixed away entirely
+            vec3 lit = base;
+            #endif
             float d = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-(d * fogDensity) * (d * fogDensity));
             lit = mix(lit, fogColor, clamp(fog, 0.0, 0.8) * (1.0 - clamp(unlit, 0.0, 1.0) * 0.5));
             lit = mix(lit, vec3(1.0), clamp(flash, 0.0, 1.0));
+            #ifdef WITH_DISC
             // a soft disc: full at the middle of the quad, nothing at its edge
             float disc = 1.0 - smoothstep(0.0, 0.5, length(fragTexCoord - vec2(0.5)));
             float alpha = colDiffuse.a * mix(1.0, disc * disc, step(0.5, softDisc));
+            #else
+            float alpha = colDiffuse.a;
+            #endif
             finalColor = vec4(lit, alpha);
         }
         """;
+}
+
+/// <summary>The variants of the lit shader.</summary>
+internal enum LitVariant
+{
+    /// <summary>Lit shapes without a pattern.</summary>
+    Lit,
+
+    /// <summary>Lit shapes with a surface pattern (the colour-blind mode).</summary>
+    Patterned,
+
+    /// <summary>The flat passes: outlines, contact shadows (with their soft disc), silhouettes.</summary>
+    Unlit,
 }

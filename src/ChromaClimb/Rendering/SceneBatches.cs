@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace ChromaClimb.Rendering;
 
 /// <summary>
-/// The scene of one frame sorted into batches: one per pass, primitive and facing, each drawn
+/// The scene of one frame sorted into batches: one per pass, primitive, facing and shader variant, each drawn
 /// with a single instanced call. All instances go to the GPU in one upload per frame; a batch's
 /// draw points the instance attributes at its part of the buffer. Storage grows with the
 /// busiest frame seen and is then reused: nothing is allocated in a frame of play.
@@ -13,10 +13,11 @@ internal sealed unsafe class SceneBatches : IDisposable
     public const int MeshCount = (int)SceneMesh.Count;
     private const int PassCount = (int)ScenePass.Count;
 
-    // pass, mesh, then facing (mirrored matrices draw with the other face culled)
-    private readonly InstanceData[][] items = new InstanceData[PassCount * MeshCount * 2][];
-    private readonly float[][] depths = new float[PassCount * MeshCount * 2][];
-    private readonly int[] counts = new int[PassCount * MeshCount * 2];
+    // pass, mesh, facing (mirrored matrices draw with the other face culled), then patterned or not
+    private const int Keys = PassCount * MeshCount * 4;
+    private readonly InstanceData[][] items = new InstanceData[Keys][];
+    private readonly float[][] depths = new float[Keys][];
+    private readonly int[] counts = new int[Keys];
     private InstanceData[] upload = new InstanceData[1024];
     private int bufferCapacity;
 
@@ -43,7 +44,7 @@ internal sealed unsafe class SceneBatches : IDisposable
     /// <summary>One instance; <paramref name="depth"/> (distance along the view) orders the opaque pass front to back.</summary>
     public void Add(ScenePass pass, SceneMesh mesh, bool mirrored, in InstanceData instance, float depth)
     {
-        var key = ((int)pass * MeshCount + (int)mesh) * 2 + (mirrored ? 1 : 0);
+        var key = (((int)pass * MeshCount + (int)mesh) * 2 + (mirrored ? 1 : 0)) * 2 + (instance.Effects.Z != 0f ? 1 : 0);
         var list = items[key];
         var n = counts[key];
         if (n == list.Length)
@@ -81,16 +82,19 @@ internal sealed unsafe class SceneBatches : IDisposable
             {
                 for (var facing = 0; facing < 2; facing++)
                 {
-                    var key = (pass * MeshCount + mesh) * 2 + facing;
-                    var n = counts[key];
-                    if (n == 0)
+                    for (var patterned = 0; patterned < 2; patterned++)
                     {
-                        continue;
-                    }
+                        var key = ((pass * MeshCount + mesh) * 2 + facing) * 2 + patterned;
+                        var n = counts[key];
+                        if (n == 0)
+                        {
+                            continue;
+                        }
 
-                    draw.DrawBatch((ScenePass)pass, (SceneMesh)mesh, facing == 1, at, n, items[key]);
-                    at += n;
-                    Batches++;
+                        draw.DrawBatch((ScenePass)pass, (SceneMesh)mesh, facing == 1, patterned == 1, at, n, items[key]);
+                        at += n;
+                        Batches++;
+                    }
                 }
             }
         }
@@ -104,7 +108,7 @@ internal sealed unsafe class SceneBatches : IDisposable
         }
 
         // opaque shapes nearest first: what they hide behind them is never shaded
-        for (var i = 0; i < MeshCount * 2; i++)
+        for (var i = 0; i < MeshCount * 4; i++)
         {
             Array.Sort(depths[i], items[i], 0, counts[i]);
         }
@@ -138,7 +142,7 @@ internal interface IBatchDrawer
     /// <summary>The batches of <paramref name="pass"/> come next (called for every pass, even one with none).</summary>
     void PassBegins(ScenePass pass);
 
-    void DrawBatch(ScenePass pass, SceneMesh mesh, bool mirrored, int first, int count, InstanceData[] instances);
+    void DrawBatch(ScenePass pass, SceneMesh mesh, bool mirrored, bool patterned, int first, int count, InstanceData[] instances);
 }
 
 /// <summary>The passes of the scene, drawn in this order.</summary>

@@ -41,16 +41,10 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private readonly InstanceMesh[] instanceMeshes = new InstanceMesh[SceneBatches.MeshCount];
     private readonly Mesh[] flatMeshes = new Mesh[SceneBatches.MeshCount];
     private readonly SceneBatches batches = new();
-    private readonly Shader shader;
+    private readonly LitProgram[] programs = [new(LitVariant.Lit), new(LitVariant.Patterned), new(LitVariant.Unlit)];
     private Material flatMaterial;
     private readonly bool instanced;
-    private readonly int locViewProjection;
-    private readonly int locViewPos;
-    private readonly int locLightDir;
-    private readonly int locLightColor;
-    private readonly int locAmbient;
-    private readonly int locFogColor;
-    private readonly int locFogDensity;
+    private LitProgram? bound;
     private readonly ViewPlane[] planes = new ViewPlane[6];
     private Vector3 viewFrom;
     private Vector3 viewAlong;
@@ -76,8 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             instanceMeshes[i] = new InstanceMesh(flatMeshes[i], batches.Buffer);
         }
 
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        instanced = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        instanced = Array.TrueForAll(programs, p => p.IsValid);
         if (!instanced)
         {
             log.LogError("The lighting shader did not compile; drawing with flat colours.");
@@ -85,13 +78,6 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
         // the flat fallback draws each shape on its own with raylib's default shader
         flatMaterial = Raylib.LoadMaterialDefault();
-        locViewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
     }
 
     /// <summary>Fog per unit of distance from the camera; distant stages fade into the background.</summary>
@@ -141,16 +127,13 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         BeginCamera(rlCam, cam.Aspect, cam.NearClip, cam.FarClip);
         if (instanced)
         {
-            Rlgl.EnableShader(shader.Id);
             SetFrameUniforms(world.Rendering, rlCam, cam, bg);
         }
 
         batches.Draw(this);
         DrawCalls += batches.Batches;
-        if (instanced)
-        {
-            Rlgl.DisableShader();
-        }
+        Rlgl.DisableShader();
+        bound = null;
 
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
@@ -445,10 +428,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     /// </summary>
     private void DrawBackground()
     {
-        if (instanced)
-        {
-            Rlgl.DisableShader();
-        }
+        Rlgl.DisableShader();
+        bound = null;
 
         Rlgl.DrawRenderBatchActive();
         // in picture pixels: raylib's 2D projection, and no view (set directly: a pushed model-view would move only the vertices)
@@ -471,10 +452,6 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         DrawCalls++;
-        if (instanced)
-        {
-            Rlgl.EnableShader(shader.Id);
-        }
     }
 
     /// <summary>A corner of the background, just inside the far end of the depth range: behind every shape closer than 190 units.</summary>
@@ -486,7 +463,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     }
 
     /// <summary>One batch: the pass's face culling, depth writing and blending, then one instanced draw.</summary>
-    public void DrawBatch(ScenePass pass, SceneMesh mesh, bool mirrored, int first, int count, InstanceData[] instances)
+    public void DrawBatch(ScenePass pass, SceneMesh mesh, bool mirrored, bool patterned, int first, int count, InstanceData[] instances)
     {
         // shells are seen from inside; a mirrored matrix turns every face round
         var cullBack = pass != ScenePass.Shells;
@@ -522,6 +499,15 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
         if (instanced)
         {
+            var program = programs[(int)(pass is ScenePass.Silhouettes or ScenePass.Shadows or ScenePass.Shells or ScenePass.EdgeBars or ScenePass.EdgeHalos
+                ? LitVariant.Unlit
+                : patterned ? LitVariant.Patterned : LitVariant.Lit)];
+            if (!ReferenceEquals(program, bound))
+            {
+                Rlgl.EnableShader(program.Id);
+                bound = program;
+            }
+
             instanceMeshes[(int)mesh].Draw(batches.Buffer, first, count);
             return;
         }
@@ -556,20 +542,16 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     {
         var view = Raymath.MatrixLookAt(c.Position, c.Target, c.Up);
         var projection = Raymath.MatrixPerspective(c.FovY * MathF.PI / 180f, cam.Aspect, cam.NearClip, cam.FarClip);
-        Rlgl.SetUniformMatrix(locViewProjection, Raymath.MatrixMultiply(view, projection));
+        var viewProjection = Raymath.MatrixMultiply(view, projection);
         var light = RaylibSpace.Point(Vector3.Normalize(rendering.LightDirection));
         var lc = rendering.LightColor;
-        SetVector(locViewPos, c.Position);
-        SetVector(locLightDir, light);
-        SetVector(locLightColor, new Vector3(lc.R, lc.G, lc.B));
-        SetFloat(locAmbient, rendering.Ambient);
-        SetVector(locFogColor, new Vector3(background.R, background.G, background.B));
-        SetFloat(locFogDensity, FogDensity);
+        for (var i = 0; i < programs.Length; i++)
+        {
+            programs[i].SetFrame(viewProjection, c.Position, light, new Vector3(lc.R, lc.G, lc.B), rendering.Ambient, new Vector3(background.R, background.G, background.B), FogDensity);
+        }
+
+        bound = programs[^1];
     }
-
-    private static void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     /// <summary>The object's full matrix (scale, rotation, position of every parent), engine space, row vectors.</summary>
     public static Matrix4x4 WorldMatrix(EngineTransform t) => ShapeGeometry.WorldMatrix(t);
@@ -588,9 +570,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
         batches.Dispose();
         meshes.Dispose();
-        if (instanced)
+        foreach (var p in programs)
         {
-            Raylib.UnloadShader(shader);
+            p.Dispose();
         }
 
         // the default material's maps (raylib's default shader is never unloaded)
