@@ -4,31 +4,34 @@ namespace ChromaClimb.Rendering;
 
 /// <summary>
 /// The scene of one frame sorted into batches: one per pass, primitive, facing and shader variant, each drawn
-/// with a single instanced call. All instances go to the GPU in one upload per frame; a batch's
-/// draw points the instance attributes at its part of the buffer. Storage grows with the
-/// busiest frame seen and is then reused: nothing is allocated in a frame of play.
+/// with a single instanced call. Instances are staged in the order they come, then placed by key
+/// (a counting sort) into one array that goes to the GPU in one upload per frame; a batch's draw
+/// points the instance attributes at its part of the buffer. The arrays are sized for a busy
+/// frame up front and only grow past it: nothing is allocated in a frame of play.
 /// </summary>
 internal sealed unsafe class SceneBatches : IDisposable
 {
     public const int MeshCount = (int)SceneMesh.Count;
     private const int PassCount = (int)ScenePass.Count;
 
+    // about four times the shapes of the busiest band's frame
+    private const int StartCapacity = 4096;
+
     // pass, mesh, facing (mirrored matrices draw with the other face culled), then patterned or not
     private const int Keys = PassCount * MeshCount * 4;
-    private readonly InstanceData[][] items = new InstanceData[Keys][];
-    private readonly float[][] depths = new float[Keys][];
+    private const int OpaqueKeys = MeshCount * 4;
     private readonly int[] counts = new int[Keys];
-    private InstanceData[] upload = new InstanceData[1024];
+    private readonly int[] starts = new int[Keys];
+    private InstanceData[] staged = new InstanceData[StartCapacity];
+    private float[] stagedDepths = new float[StartCapacity];
+    private short[] stagedKeys = new short[StartCapacity];
+    private InstanceData[] upload = new InstanceData[StartCapacity];
+    private float[] uploadDepths = new float[StartCapacity];
+    private int total;
     private int bufferCapacity;
 
     public SceneBatches()
     {
-        for (var i = 0; i < items.Length; i++)
-        {
-            items[i] = new InstanceData[16];
-            depths[i] = new float[16];
-        }
-
         Buffer = Rlgl.LoadVertexBuffer(null, upload.Length * InstanceData.Size, true);
         bufferCapacity = upload.Length;
     }
@@ -39,42 +42,40 @@ internal sealed unsafe class SceneBatches : IDisposable
     /// <summary>Batches drawn last frame.</summary>
     public int Batches { get; private set; }
 
-    public void Clear() => Array.Clear(counts);
+    /// <summary>Instances drawn last frame.</summary>
+    public int Instances => total;
+
+    public void Clear()
+    {
+        Array.Clear(counts);
+        total = 0;
+    }
 
     /// <summary>One instance; <paramref name="depth"/> (distance along the view) orders the opaque pass front to back.</summary>
     public void Add(ScenePass pass, SceneMesh mesh, bool mirrored, in InstanceData instance, float depth)
     {
         var key = (((int)pass * MeshCount + (int)mesh) * 2 + (mirrored ? 1 : 0)) * 2 + (instance.Effects.Z != 0f ? 1 : 0);
-        var list = items[key];
-        var n = counts[key];
-        if (n == list.Length)
+        if (total == staged.Length)
         {
-            Array.Resize(ref items[key], n * 2);
-            Array.Resize(ref depths[key], n * 2);
-            list = items[key];
+            Grow();
         }
 
-        list[n] = instance;
-        depths[key][n] = depth;
-        counts[key] = n + 1;
+        staged[total] = instance;
+        stagedDepths[total] = depth;
+        stagedKeys[total] = (short)key;
+        counts[key]++;
+        total++;
     }
 
     /// <summary>Uploads every instance, then draws the batches pass by pass with <paramref name="draw"/>.</summary>
     public void Draw(IBatchDrawer draw)
     {
-        var total = 0;
-        for (var i = 0; i < counts.Length; i++)
-        {
-            total += counts[i];
-        }
-
         Batches = 0;
         if (total > 0)
         {
-            Upload(total);
+            Upload();
         }
 
-        var at = 0;
         for (var pass = 0; pass < PassCount; pass++)
         {
             draw.PassBegins((ScenePass)pass);
@@ -91,8 +92,7 @@ internal sealed unsafe class SceneBatches : IDisposable
                             continue;
                         }
 
-                        draw.DrawBatch((ScenePass)pass, (SceneMesh)mesh, facing == 1, patterned == 1, at, n, items[key]);
-                        at += n;
+                        draw.DrawBatch((ScenePass)pass, (SceneMesh)mesh, facing == 1, patterned == 1, starts[key], n, upload);
                         Batches++;
                     }
                 }
@@ -100,24 +100,36 @@ internal sealed unsafe class SceneBatches : IDisposable
         }
     }
 
-    private void Upload(int total)
+    private void Upload()
     {
-        if (upload.Length < total)
+        var at = 0;
+        for (var key = 0; key < Keys; key++)
         {
-            upload = new InstanceData[Math.Max(total, upload.Length * 2)];
+            starts[key] = at;
+            at += counts[key];
+        }
+
+        // each key's instances in the order they came (the translucent passes rely on it)
+        for (var i = 0; i < total; i++)
+        {
+            var key = stagedKeys[i];
+            var to = starts[key]++;
+            upload[to] = staged[i];
+            uploadDepths[to] = stagedDepths[i];
+        }
+
+        for (var key = 0; key < Keys; key++)
+        {
+            starts[key] -= counts[key];
         }
 
         // opaque shapes nearest first: what they hide behind them is never shaded
-        for (var i = 0; i < MeshCount * 4; i++)
+        for (var key = 0; key < OpaqueKeys; key++)
         {
-            Array.Sort(depths[i], items[i], 0, counts[i]);
-        }
-
-        var at = 0;
-        for (var i = 0; i < counts.Length; i++)
-        {
-            Array.Copy(items[i], 0, upload, at, counts[i]);
-            at += counts[i];
+            if (counts[key] > 1)
+            {
+                Array.Sort(uploadDepths, upload, starts[key], counts[key]);
+            }
         }
 
         if (bufferCapacity < upload.Length)
@@ -133,10 +145,20 @@ internal sealed unsafe class SceneBatches : IDisposable
         }
     }
 
+    private void Grow()
+    {
+        var size = staged.Length * 2;
+        Array.Resize(ref staged, size);
+        Array.Resize(ref stagedDepths, size);
+        Array.Resize(ref stagedKeys, size);
+        upload = new InstanceData[size];
+        uploadDepths = new float[size];
+    }
+
     public void Dispose() => Rlgl.UnloadVertexBuffer(Buffer);
 }
 
-/// <summary>Draws one batch: <paramref name="count"/> instances from <paramref name="first"/> in the instance buffer (also given as <paramref name="instances"/>).</summary>
+/// <summary>Draws one batch: <paramref name="count"/> instances from <paramref name="first"/> in the instance buffer (its copy in memory is <paramref name="instances"/>).</summary>
 internal interface IBatchDrawer
 {
     /// <summary>The batches of <paramref name="pass"/> come next (called for every pass, even one with none).</summary>

@@ -512,7 +512,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             return;
         }
 
-        for (var i = 0; i < count; i++)
+        for (var i = first; i < first + count; i++)
         {
             flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = instances[i].Colour;
             Raylib.DrawMesh(flatMeshes[(int)mesh], flatMaterial, Matrix4x4.Transpose(instances[i].Columns));
