@@ -54,6 +54,8 @@ public static partial class GameplayScene
         handler.platformPlaceHolder = world.Create("Platforms");
         handler.dropTemplate = DropTemplate.Build(world, look);
         handler.dropsPlaceHolder = world.Create("Drops");
+        // the drops waiting on the stages in the picture, with room to spare
+        handler.dropsPlaceHolder.Transform.ReserveChildren(16);
         PlaceStages(world, handler);
         PrepareCopies(world, handler);
 
