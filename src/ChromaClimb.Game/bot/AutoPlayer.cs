@@ -76,7 +76,8 @@ public sealed class AutoPlayer
 
     private readonly World world;
     private readonly List<DropScript> drops = new(32);
-    private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors];
+    // the floors a double jump passes and lands on, and the one above its landing
+    private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors + 1];
     private readonly TileWatch tileWatch = new();
     private bool pointerDown;
     private Vector2 tapAt;
@@ -93,7 +94,7 @@ public sealed class AutoPlayer
     public AutoPlayer(World world)
     {
         this.world = world;
-        Enemies = new EnemyTactics(world);
+        Enemies = new EnemyTactics(world, tileWatch);
     }
 
     /// <summary>The enemy-aware part of the decisions: stomps, dodges, keeping clear of bodies and shots.</summary>
@@ -266,48 +267,60 @@ public sealed class AutoPlayer
             return BotDecision.Blocked;
         }
 
-        var canDouble = UseDoubleJumps && floors == DoubleJumpFloors && DoubleIsClear(handler, x, feet, colour);
+        var doubleColour = colour;
+        var canDouble = UseDoubleJumps && floors >= DoubleJumpFloors && DoubleIsClear(handler, x, feet, ref doubleColour)
+            && !(handler.currentPaintDrops < handler.maxPaintDrops && SkipsDrop(x));
         if (player.currentSpeed < player.stats.Speed * 0.99f)
         {
             // just hit (the slow-down runs): staying means more hits from the same body, so climb away
             return canDouble ? BotDecision.DoubleJump : BotDecision.Jump;
         }
 
-        if (Enemies.Advise(handler, player, column, floors, canDouble, Hurried(handler, player)) is { } verdict
+        // short of paint: run through the drop on this floor first, or rise through the one above, when it is near
+        var hurried = Hurried(handler, player);
+        var wantsPaint = !hurried && handler.currentPaintDrops < handler.maxPaintDrops;
+        var hereX = float.NaN;
+        var aboveX = float.NaN;
+        var speed = MathF.Max(player.currentSpeed, 0.5f);
+        if (wantsPaint)
+        {
+            FindDrops(handler, feet, first.Transform.Position.Y, out hereX, out aboveX);
+        }
+
+        var dropHere = !float.IsNaN(hereX) && RunDistance(player, x, hereX) / speed < DropDetourSeconds;
+        if (Enemies.Advise(handler, player, column, floors, canDouble, hurried, dropHere, new Landings(colour, doubleColour, drops)) is { } verdict
             && !(verdict == BotDecision.Blocked && world.Time.Time - landedAt > HoldLimit))
         {
             return verdict == BotDecision.Blocked ? BotDecision.HeldForEnemy : verdict;
         }
 
-        if (!canDouble && UseDoubleJumps && floors == DoubleJumpFloors && world.Time.Time - landedAt < DoubleWait
+        if (dropHere)
+        {
+            return BotDecision.DropHere;
+        }
+
+        if (!canDouble && UseDoubleJumps && floors >= DoubleJumpFloors && world.Time.Time - landedAt < DoubleWait
             && DoubleAhead(handler, player, x, feet))
         {
             // a few steps on, a double jump climbs several floors at once: worth the short run
             return BotDecision.DoubleAhead;
         }
 
-        if (!Hurried(handler, player) && handler.currentPaintDrops < handler.maxPaintDrops)
+        if (!canDouble && !float.IsNaN(aboveX) && MathF.Abs(aboveX - x) > DropReach
+            && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(first, player, aboveX, feet))
         {
-            // short of paint: run through the drop on this floor first, or rise through the one above, when it is near
-            FindDrops(handler, feet, first.Transform.Position.Y, out var hereX, out var aboveX);
-            var speed = MathF.Max(player.currentSpeed, 0.5f);
-            if (!float.IsNaN(hereX) && RunDistance(player, x, hereX) / speed < DropDetourSeconds)
-            {
-                return BotDecision.DropHere;
-            }
-
-            if (!canDouble && !float.IsNaN(aboveX) && MathF.Abs(aboveX - x) > DropReach
-                && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(first, player, aboveX, feet))
-            {
-                return BotDecision.DropAbove;
-            }
+            return BotDecision.DropAbove;
         }
 
         return canDouble ? BotDecision.DoubleJump : BotDecision.Jump;
     }
 
-    /// <summary>The two floors above the first are still, clear at <paramref name="x"/> for the colour the character will have.</summary>
-    private bool DoubleIsClear(GameHandler handler, float x, float feet, Colour colour)
+    /// <summary>
+    /// The floors above the first that a double jump passes are assembled and clear at
+    /// <paramref name="x"/> for the colour the character will have; <paramref name="colour"/> ends as
+    /// the colour it lands with.
+    /// </summary>
+    private bool DoubleIsClear(GameHandler handler, float x, float feet, ref Colour colour)
     {
         var start = feet + (DoubleTapLow + DoubleTapHigh) * 0.5f;
         for (var k = 1; k < DoubleJumpFloors; k++)
@@ -400,9 +413,35 @@ public sealed class AutoPlayer
             var first = column[0]!;
             var frames = CrossingFrames(first, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
             if (frames >= 0 && CollectAlongPath(handler, at, feet, ref colour) && RowIsClear(first, at, ref colour, frames)
-                && CollectAlongPath(handler, at, first.Transform.Position.Y, ref colour) && DoubleIsClear(handler, at, feet, colour))
+                && CollectAlongPath(handler, at, first.Transform.Position.Y, ref colour) && DoubleIsClear(handler, at, feet, ref colour)
+                && !(handler.currentPaintDrops < handler.maxPaintDrops && SkipsDrop(at)))
             {
                 return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A drop over a floor that a double jump from <paramref name="x"/> flies through without touching it.</summary>
+    private bool SkipsDrop(float x)
+    {
+        for (var i = 0; i < drops.Count; i++)
+        {
+            var drop = drops[i];
+            if (drop.SceneObject.IsDestroyed || !drop.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var p = drop.Transform.Position;
+            for (var k = 0; k < DoubleJumpFloors - 1; k++)
+            {
+                var floorY = column[k]!.Transform.Position.Y;
+                if (p.Y > floorY && p.Y - floorY < 1.2f && MathF.Abs(p.X - x) > DropTouch - SideMargin)
+                {
+                    return true;
+                }
             }
         }
 
