@@ -260,9 +260,7 @@ public sealed class AutoPlayer
 
         // a drop at the take-off spot recolours the character before it reaches the tiles
         var colour = player.stats.Colour;
-        var single = CrossingFrames(first, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-        if (single < 0 || !CollectAlongPath(handler, x, feet, ref colour) || !RowIsClear(first, x, ref colour, single)
-            || !CollectAlongPath(handler, x, first.Transform.Position.Y, ref colour))
+        if (!CollectAlongPath(handler, x, feet, ref colour) || !CrossingIsClear(handler, first, x, feet, ref colour))
         {
             return BotDecision.Blocked;
         }
@@ -307,7 +305,7 @@ public sealed class AutoPlayer
         }
 
         if (!canDouble && !float.IsNaN(aboveX) && MathF.Abs(aboveX - x) > DropReach
-            && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(first, player, aboveX, feet))
+            && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(handler, first, player, aboveX, feet))
         {
             return BotDecision.DropAbove;
         }
@@ -331,9 +329,7 @@ public sealed class AutoPlayer
                 return false;
             }
 
-            var frames = CrossingFrames(row, start, PlayerScript.DoubleJumpHeight, PlayerScript.DoubleJumpDuration, SecondTapFrames());
-            if (frames < 0 || !RowIsClear(row, x, ref colour, frames)
-                || !CollectAlongPath(handler, x, row.Transform.Position.Y, ref colour))
+            if (!CrossingIsClear(handler, row, x, start, ref colour, doubleJump: true))
             {
                 return false;
             }
@@ -411,9 +407,8 @@ public sealed class AutoPlayer
 
             var colour = player.stats.Colour;
             var first = column[0]!;
-            var frames = CrossingFrames(first, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-            if (frames >= 0 && CollectAlongPath(handler, at, feet, ref colour) && RowIsClear(first, at, ref colour, frames)
-                && CollectAlongPath(handler, at, first.Transform.Position.Y, ref colour) && DoubleIsClear(handler, at, feet, ref colour)
+            if (CollectAlongPath(handler, at, feet, ref colour) && CrossingIsClear(handler, first, at, feet, ref colour)
+                && DoubleIsClear(handler, at, feet, ref colour)
                 && !(handler.currentPaintDrops < handler.maxPaintDrops && SkipsDrop(at)))
             {
                 return true;
@@ -471,11 +466,86 @@ public sealed class AutoPlayer
         return (int)MathF.Ceiling(seconds / MathF.Max(world.Time.UnscaledDeltaTime, 1f / 1000f)) + 2;
     }
 
-    private bool SingleIsClearAt(StageScript row, PlayerScript player, float x, float feet)
+    private bool SingleIsClearAt(GameHandler handler, StageScript row, PlayerScript player, float x, float feet)
     {
         var colour = player.stats.Colour;
-        var frames = CrossingFrames(row, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-        return frames >= 0 && RowIsClear(row, x, ref colour, frames);
+        return CrossingIsClear(handler, row, x, feet, ref colour);
+    }
+
+    /// <summary>
+    /// The rise from <paramref name="feet"/> (the ground jump's, or the double jump's from its second
+    /// tap) passes <paramref name="row"/> at <paramref name="x"/>: every tile it meets lets it through,
+    /// and <paramref name="colour"/> ends as the character will have it above the row. A drop over the
+    /// row is taken while the box is still among the tiles (its top reaches the drop first), so a tile
+    /// that moves into the box after that moment meets the drop's colour.
+    /// </summary>
+    private bool CrossingIsClear(GameHandler handler, StageScript row, float x, float feet, ref Colour colour, bool doubleJump = false)
+    {
+        var height = doubleJump ? PlayerScript.DoubleJumpHeight : PlayerScript.JumpHeight;
+        var duration = doubleJump ? PlayerScript.DoubleJumpDuration : PlayerScript.JumpDuration;
+        var delay = doubleJump ? SecondTapFrames() : 0;
+        var frames = CrossingFrames(row, feet, height, duration, delay);
+        var rowY = row.Transform.Position.Y;
+        var dropColour = colour;
+        if (frames < 0 || !CollectAlongPath(handler, x, rowY, ref dropColour))
+        {
+            return false;
+        }
+
+        if (dropColour == colour)
+        {
+            return RowIsClear(row, x, ref colour, frames, colour, int.MaxValue);
+        }
+
+        // the frames whose physics steps first see the box's top in the tiles' volumes and in the drop
+        // floating over the row; when one step sees both, the order of the two contacts is not known
+        var tilesAt = StepReaching(rowY - StageTemplate.TileThickness - PlayerBuilder.ColliderSize.Y - feet, height, duration, delay);
+        var dropAt = StepReaching(rowY + DropTemplate.FloatBottom - PlayerBuilder.ColliderSize.Y - feet, height, duration, delay);
+        var before = colour;
+        if (!RowIsClear(row, x, ref colour, frames, dropColour, dropAt <= tilesAt ? -2 : dropAt))
+        {
+            return false;
+        }
+
+        // the colour-changing tile met in the drop's step: which of the two colours stays is not known
+        if (dropAt <= tilesAt && colour != before && colour != dropColour)
+        {
+            return false;
+        }
+
+        colour = dropColour;
+        return true;
+    }
+
+    /// <summary>
+    /// The frame (0: the tap's) whose physics step first sees a rise that starts
+    /// <paramref name="delay"/> frames after the tap above <paramref name="rise"/> units. Physics runs
+    /// at its own fixed step, before the frame's tweens: some frames have no step, and then the next
+    /// step sees two frames of the rise at once.
+    /// </summary>
+    private int StepReaching(float rise, float height, float duration, int delay)
+    {
+        var frameTime = MathF.Max(world.Time.UnscaledDeltaTime, 1f / 1000f);
+        var step = world.Time.FixedDeltaTime;
+        var gathered = world.Physics.GatheredTime;
+        for (var k = 0; k <= MaxLookAheadFrames + delay; k++)
+        {
+            gathered += frameTime;
+            if (gathered < step - 1e-7)
+            {
+                continue;
+            }
+
+            gathered -= step;
+            // the tweens of frames delay .. k-1 have run
+            var risen = k <= delay ? 0f : height * (1f - MathF.Pow(2f, -10f * (k - delay) * frameTime / duration));
+            if (risen >= rise)
+            {
+                return k;
+            }
+        }
+
+        return int.MaxValue;
     }
 
     /// <summary>Fills <see cref="column"/> with the lowest floors above the feet, lowest first; returns how many.</summary>
@@ -527,9 +597,11 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// Every tile the rising box meets, now and (moving as it moved last frame) until the crossing is
-    /// over, lets <paramref name="colour"/> through; a colour-changing tile in the way changes it.
+    /// over, lets <paramref name="colour"/> through; a colour-changing tile in the way changes it. A
+    /// tile that first reaches the box from frame <paramref name="laterFrom"/> on meets it with the
+    /// colour <paramref name="later"/> instead.
     /// </summary>
-    private bool RowIsClear(StageScript stage, float x, ref Colour colour, int frames)
+    private bool RowIsClear(StageScript stage, float x, ref Colour colour, int frames, Colour later, int laterFrom)
     {
         var half = PlayerBuilder.ColliderSize.X * 0.5f + SideMargin;
         var left = x - half;
@@ -556,7 +628,10 @@ public sealed class AutoPlayer
                 continue;
             }
 
-            if (tile.currentColor != Colour.White && tile.currentColor != colour)
+            // from frame -2 on: the change may come before any tile is met, so every tile counts as moving in
+            var movesIn = laterFrom <= frames && (laterFrom <= -2 || !tileWatch.Meets(stage, i, left, right, -2, 0, frameTime, now));
+            var early = laterFrom <= 0 || tileWatch.Meets(stage, i, left, right, -2, laterFrom - 1, frameTime, now);
+            if (!Lets(tile, colour, later, movesIn, early))
             {
                 return false;
             }
@@ -582,6 +657,27 @@ public sealed class AutoPlayer
         colour = changeTo;
         // bodies and shots in the way are judged by EnemyTactics
         return anyTile;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="tile"/> lets the box through: a tile under the box from the start meets
+    /// it with <paramref name="colour"/>; one that moves in during the crossing (<paramref name="movesIn"/>)
+    /// may meet it after the colour has turned <paramref name="later"/>, and before that when it may
+    /// arrive <paramref name="early"/>.
+    /// </summary>
+    private static bool Lets(Tile tile, Colour colour, Colour later, bool movesIn, bool early)
+    {
+        if (tile.currentColor == Colour.White)
+        {
+            return true;
+        }
+
+        if (!movesIn)
+        {
+            return tile.currentColor == colour;
+        }
+
+        return tile.currentColor == later && (!early || tile.currentColor == colour);
     }
 
     /// <summary>

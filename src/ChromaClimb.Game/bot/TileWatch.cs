@@ -78,7 +78,11 @@ internal sealed class TileWatch
     /// Whether the tile's volume, from two frames back (physics sweeps a box over its last step) to
     /// <paramref name="frames"/> frames ahead, reaches into [<paramref name="boxLeft"/>, <paramref name="boxRight"/>].
     /// </summary>
-    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int frames, float frameTime, double now)
+    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int frames, float frameTime, double now) =>
+        Meets(stage, tile, boxLeft, boxRight, -2, frames, frameTime, now);
+
+    /// <summary>Whether the tile's volume reaches into the box's span in any frame from <paramref name="from"/> to <paramref name="to"/> (0: now).</summary>
+    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int from, int to, float frameTime, double now)
     {
         var slot = stage.canResize ? SlotOf(stage) : -1;
         if (slot < 0 || tile >= TilesPerStage || lastSample[slot] < 0)
@@ -97,7 +101,7 @@ internal sealed class TileWatch
         var l = left[j];
         var r = right[j];
         var moving = stepLeft[j] != 0f || stepRight[j] != 0f;
-        for (var k = -2; k <= frames; k++)
+        for (var k = from; k <= to; k++)
         {
             float kl, kr;
             if (moving)
@@ -113,8 +117,10 @@ internal sealed class TileWatch
             }
             else
             {
-                // paused: the next phase starts when the pause is over, the other way round
-                var resumeIn = (movedAt[slot] + stage.timeForResizing - now) / Math.Max(frameTime, 1e-4f) - 1.0;
+                // paused: the next phase starts when the pause is over, the other way round; it is
+                // counted from the frame after the last step and may start stepping in the frame it
+                // ends, so it is taken to come up to two frames early
+                var resumeIn = (movedAt[slot] + stage.timeForResizing - now) / Math.Max(frameTime, 1e-4f) - 3.0;
                 var steps = (float)Math.Clamp(k - resumeIn, 0.0, k);
                 if (everMoved[slot])
                 {
