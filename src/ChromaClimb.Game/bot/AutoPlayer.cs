@@ -40,6 +40,9 @@ public sealed class AutoPlayer
         (DoubleJumpFloors, DoubleTapLow, DoubleTapHigh) = DoubleJumpPlan(StageTemplate.Spacing);
     }
 
+    /// <summary>A jump waits while the black spell ends within this many game seconds: the rise crosses the tiles in about a tenth of a second.</summary>
+    private const float SpellEndMargin = 0.3f;
+
     /// <summary>Look-ahead cap of the moving-tile prediction, frames.</summary>
     private const int MaxLookAheadFrames = 24;
 
@@ -90,6 +93,8 @@ public sealed class AutoPlayer
     private bool doublePlanned;
     private float takeOffFeet;
     private double landedAt;
+
+    private readonly InkSpellWatch spells = new();
 
     public AutoPlayer(World world)
     {
@@ -172,6 +177,7 @@ public sealed class AutoPlayer
         }
 
         Enemies.Observe(handler);
+        spells.Observe(player.stats.Colour, world.Time.Time, player.secsBeforeSwitch);
         if (doublePlanned)
         {
             SecondTap(player);
@@ -257,9 +263,14 @@ public sealed class AutoPlayer
         }
 
         var first = column[0]!;
+        var colour = player.stats.Colour;
+        if (spells.ChangesWithin(colour, world.Time.Time, SpellEndMargin))
+        {
+            // the colour from before the ink comes back while the box would be among the tiles
+            return BotDecision.Blocked;
+        }
 
         // a drop at the take-off spot recolours the character before it reaches the tiles
-        var colour = player.stats.Colour;
         if (!CollectAlongPath(handler, x, feet, ref colour) || !CrossingIsClear(handler, first, x, feet, ref colour))
         {
             return BotDecision.Blocked;

@@ -127,6 +127,9 @@ public sealed class EnemyTactics
 
         /// <summary>A body or a shot hits the character in the air.</summary>
         Hurt,
+
+        /// <summary>An ink blot turns the character black before it is through the tiles: a wrong tile.</summary>
+        Fatal,
     }
 
     /// <summary>Keeps each enemy's walking and standing phases; call once per frame while the run goes on.</summary>
@@ -226,6 +229,12 @@ public sealed class EnemyTactics
             DodgeJumps++;
             waitingUnder = null;
             return best;
+        }
+
+        if (outcome == Outcome.Fatal)
+        {
+            HeldForSafety++;
+            return BotDecision.Blocked;
         }
 
         if (outcome == Outcome.Bumped || outcome == Outcome.Hurt)
@@ -358,6 +367,7 @@ public sealed class EnemyTactics
                 Body = new Bounds(new System.Numerics.Vector3(x, muzzle.Position.Y, root.Z), box.Size),
                 AppearAt = fireIn,
                 Enemy = false,
+                Blackens = template.myIndex == PlayerScript.BlackSpellAttacker,
             });
         }
     }
@@ -373,7 +383,7 @@ public sealed class EnemyTactics
         for (var i = 0; i < holder.ChildCount; i++)
         {
             var o = holder.GetChild(i).SceneObject;
-            if (o.IsDestroyed || o.GetComponent<Projectile>() is not { body: { } body } || o.GetComponent<Collider>() is not { } box)
+            if (o.IsDestroyed || o.GetComponent<Projectile>() is not { body: { } body } shot || o.GetComponent<Collider>() is not { } box)
             {
                 continue;
             }
@@ -389,6 +399,7 @@ public sealed class EnemyTactics
                 TurnRight = right,
                 Body = box.WorldBounds,
                 Enemy = false,
+                Blackens = shot.myIndex == PlayerScript.BlackSpellAttacker,
             });
         }
     }
@@ -452,6 +463,8 @@ public sealed class EnemyTactics
 
         var landedAt = float.PositiveInfinity;
         var x = start;
+        var grace = player.HitGraceLeft;
+        var (lastX, lastFeet, sweptX, sweptFeet) = (start, floorY, start, floorY);
         var end = peakAt + 0.25f + TrapHorizon;
         for (var t = Step; t <= end; t += Step)
         {
@@ -504,6 +517,13 @@ public sealed class EnemyTactics
             }
 
             var box = Box(x, half, feet);
+            // physics sweeps the box from where its last step saw it, up to two frames back (it steps at
+            // its own rate): a body or a shot meets the whole way
+            var swept = box.Union(Box(sweptX, half, sweptFeet));
+            sweptX = lastX;
+            sweptFeet = lastFeet;
+            lastX = x;
+            lastFeet = feet;
             for (var k = 0; k < n; k++)
             {
                 walkers[k].Advance(threats[k], Step);
@@ -534,8 +554,20 @@ public sealed class EnemyTactics
                     inTop[k] = overlapsTop || (!dropping && box.Intersects(Widen(top, StompClearance)));
                 }
 
-                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (swept.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
+                    if (t < grace)
+                    {
+                        // the grace after a hit: nothing hurts yet (a shot is spent on the character all the same)
+                        dead[k] = !threat.Enemy;
+                        continue;
+                    }
+
+                    if (threat.Blackens && t < landedAt && feet < landY - StageTemplate.SlabThickness)
+                    {
+                        return Outcome.Fatal;
+                    }
+
                     return t < landedAt ? Outcome.Hurt : Outcome.Bumped;
                 }
             }
@@ -780,6 +812,9 @@ public sealed class EnemyTactics
         public float AppearAt;
 
         public bool Enemy;
+
+        /// <summary>A shot that casts the black spell instead of taking paint.</summary>
+        public bool Blackens;
     }
 }
 
