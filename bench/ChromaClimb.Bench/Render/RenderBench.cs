@@ -65,23 +65,34 @@ internal static partial class RenderBench
             stick.Add(Yardstick.Fps(yardstick, o.Frames));
         }
 
+        // the starts keep their compile profile in a cache directory of their own: the first of
+        // them is the game's first start on a machine, the others start as a player's would
         var starts = new List<double>();
+        double returning;
+        double firstEver;
+        using (var cache = new ScratchDirectory("cache"))
         using (var dir = new ScratchDirectory("start"))
         {
-            for (var i = 0; i < o.Starts; i++)
+            using (var fresh = new ScratchDirectory("first"))
             {
-                // a fresh directory each time: a first launch
-                using var fresh = new ScratchDirectory("first");
-                starts.Add(FirstFrameMs(fresh.Path));
+                firstEver = FirstFrameMs(fresh.Path, cache.Path);
             }
 
-            FirstFrameMs(dir.Path);
-            var returning = FirstFrameMs(dir.Path);
-            Print(round, o, reference, stick, game, starts, returning);
+            for (var i = 0; i < o.Starts; i++)
+            {
+                // a fresh data directory each time: a first launch
+                using var fresh = new ScratchDirectory("first");
+                starts.Add(FirstFrameMs(fresh.Path, cache.Path));
+            }
+
+            FirstFrameMs(dir.Path, cache.Path);
+            returning = FirstFrameMs(dir.Path, cache.Path);
         }
+
+        Print(round, o, reference, stick, game, starts, returning, firstEver);
     }
 
-    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<double> starts, double returning)
+    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<double> starts, double returning, double firstEver)
     {
         var inv = CultureInfo.InvariantCulture;
         var refFps = reference.Average();
@@ -100,7 +111,7 @@ internal static partial class RenderBench
         Console.WriteLine(string.Create(inv, $"    scene draw calls {g.SceneDrawCalls:F1} a frame, at most {g.SceneDrawCallsMax}"));
         Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing), warm from stage {g.WarmStage}, {g.SceneLoads} scene loads while measured"));
         Console.WriteLine(string.Create(inv, $"    memory {g.WorkingSetMb:F0} MB resident, {g.ManagedHeapMb:F1} MB managed heap"));
-        Console.WriteLine(string.Create(inv, $"  first frame      {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))} ms after the process started (first launch), {returning:F0} ms (a returning player)"));
+        Console.WriteLine(string.Create(inv, $"  first frame      {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))} ms after the process started (first launch), {returning:F0} ms (a returning player); {firstEver:F0} ms the first time on this machine (no compile profile yet)"));
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             round,
@@ -114,6 +125,7 @@ internal static partial class RenderBench
             game = g,
             firstFrameMs = starts,
             returningFirstFrameMs = returning,
+            firstEverFirstFrameMs = firstEver,
         }));
     }
 
@@ -132,16 +144,25 @@ internal static partial class RenderBench
             "--warm-stage", o.WarmStage.ToString(CultureInfo.InvariantCulture),
             "--seed", o.Seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dir.Path), TimeSpan.FromMinutes(20));
-        return JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
+        var result = JsonSerializer.Deserialize<GameResult>(LastJson(lines).GetRawText())!;
+        if (result.WarmStage == 0)
+        {
+            throw new InvalidOperationException($"The autoplayer never reached stage {o.WarmStage}: nothing was measured.");
+        }
+
+        return result;
     }
 
     /// <summary>The game's own executable to its first frame (the main menu), from the line it logs.</summary>
-    private static double FirstFrameMs(string dataDir)
+    private static double FirstFrameMs(string dataDir, string cacheDir)
     {
         var dll = Path.Join(AppContext.BaseDirectory, "ChromaClimb.dll");
         // the screenshot is taken a few frames later, so its encoding is not part of the first frame
-        ChildProcess.Run(ChildProcess.Dotnet(dll, "--data-dir", dataDir, "--windowed", $"{Width}x{Height}",
-            "--screenshot", Path.Join(dataDir, "first.png"), "--after-frames", "5"), TimeSpan.FromMinutes(2));
+        var start = ChildProcess.Dotnet(dll, "--data-dir", dataDir, "--windowed", $"{Width}x{Height}",
+            "--screenshot", Path.Join(dataDir, "first.png"), "--after-frames", "5");
+        start.Environment["XDG_CACHE_HOME"] = cacheDir;
+        start.Environment["LOCALAPPDATA"] = cacheDir;
+        ChildProcess.Run(start, TimeSpan.FromMinutes(2));
         var log = File.ReadAllText(Path.Join(dataDir, "chromaclimb.log"));
         var m = FirstFrameLine().Matches(log);
         if (m.Count == 0)

@@ -76,6 +76,7 @@ internal static class RenderChild
     /// <summary>Starts the counting once the game is warm, and stops the loop after the measured frames.</summary>
     private sealed class WarmGate(int warmFrames, int warmStage, int measuredFrames, Func<WindowHost> host)
     {
+        private const int WarmLimit = 100_000;
         private int generation = -1;
 
         public int WarmStage { get; private set; }
@@ -89,6 +90,14 @@ internal static class RenderChild
             if (WarmStage == 0)
             {
                 var stage = GameHandler.instance?.currentStageIndex ?? 0;
+                if (figures.Frames > WarmLimit)
+                {
+                    // a stuck run must not measure forever
+                    Console.Error.WriteLine($"render-child: the autoplayer did not reach stage {warmStage} in {WarmLimit} frames (stage {stage}).");
+                    h.RequestStop();
+                    return;
+                }
+
                 if (figures.Frames >= warmFrames && stage >= warmStage)
                 {
                     WarmStage = stage;

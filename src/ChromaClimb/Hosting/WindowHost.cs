@@ -33,6 +33,7 @@ internal sealed class WindowHost : IDisposable
     private GameEntry.WindowBot? bot;
     private readonly PortraitSurface surface = new();
     private bool windowOpen;
+    private Task<byte[][]>? icon;
     private bool drawing;
     private readonly WindowMode mode;
     private readonly WindowPresence presence = new();
@@ -73,8 +74,9 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         var startup = Stopwatch.StartNew();
-        // the sounds and the font atlases are made on worker threads while the window opens
+        // the sounds, the font atlases and the window's icon are made on worker threads while the window opens
         SoundManager.PrepareLibrary();
+        icon = WindowIcon.Render();
         fonts = new FontSet(log);
         OpenWindow();
         var windowMs = startup.ElapsedMilliseconds;
@@ -121,12 +123,10 @@ internal sealed class WindowHost : IDisposable
         }
 
         windowOpen = true;
-        WindowIcon.Apply();
         // Escape is the game's Back key: raylib's exit key is switched off (its F12 screenshot by the file guard)
         Raylib.SetExitKey(KeyboardKey.Null);
         FitContentScale();
         mode.Apply();
-        InputMapper.Start(log);
     }
 
     /// <summary>Smallest window, in points: a quarter of a 1080 x 1920 picture.</summary>
@@ -263,7 +263,11 @@ internal sealed class WindowHost : IDisposable
                 using var self = Process.GetCurrentProcess();
                 FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
                 log.Log($"First frame shown {FirstFrameMs:F0} ms after the process started.");
+                // the pointer's event hook reads raylib's library file: not before the first picture
+                InputMapper.Start(log);
             }
+
+            GiveIcon();
 
             FrameEnded?.Invoke();
             if (screenshotTaken || (FrameLimit > 0 && figures.Frames >= FrameLimit))
@@ -273,6 +277,25 @@ internal sealed class WindowHost : IDisposable
         }
 
         log.Log(figures.Summary());
+    }
+
+    /// <summary>The icon goes to the window once it is drawn (after the first frame, which does not wait for it).</summary>
+    private void GiveIcon()
+    {
+        if (icon is not { IsCompleted: true } ready)
+        {
+            return;
+        }
+
+        icon = null;
+        if (ready.IsCompletedSuccessfully)
+        {
+            WindowIcon.Apply(ready.Result);
+        }
+        else
+        {
+            log.LogError($"The window's icon could not be drawn: {ready.Exception?.GetBaseException().Message}");
+        }
     }
 
     /// <summary>The window's shape decides the portrait column; the UI and the camera follow its pixel size.</summary>
@@ -300,7 +323,12 @@ internal sealed class WindowHost : IDisposable
         figures.BeginDrawing();
         surface.BeginPicture();
         scene!.Draw(w, surface.Width, surface.Height);
-        smoothing!.Apply(surface);
+        // the first frame goes out without edge smoothing: making its shader ready would hold the first picture back
+        if (FirstFrameMs >= 0)
+        {
+            smoothing!.Apply(surface);
+        }
+
         figures.SceneDrawn(scene.DrawCalls);
         ui!.Draw(w);
         figures.UiDrawn();

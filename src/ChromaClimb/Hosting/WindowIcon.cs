@@ -4,17 +4,38 @@ using Raylib_cs;
 
 namespace ChromaClimb.Hosting;
 
-/// <summary>Hands the game's icon to the window manager in a few sizes (it picks the one it needs).</summary>
+/// <summary>
+/// Hands the game's icon to the window manager in a few sizes (it picks the one it needs). The
+/// icon is drawn on a worker thread while the game starts (<see cref="Render"/>) and handed over
+/// once the window is up and the icon is ready.
+/// </summary>
 internal static class WindowIcon
 {
-    public static unsafe void Apply()
+    /// <summary>Starts drawing the icon's sizes on a worker; null where a window has no icon of its own.</summary>
+    public static Task<byte[][]>? Render()
     {
         // a macOS window has no icon of its own (the Dock shows the app's); asking only logs an error
         if (OperatingSystem.IsMacOS())
         {
-            return;
+            return null;
         }
 
+        return Task.Run(() =>
+        {
+            var sizes = AppIcon.WindowSizes;
+            var rgba = new byte[sizes.Length][];
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                rgba[i] = AppIcon.RenderRgba(sizes[i]);
+            }
+
+            return rgba;
+        });
+    }
+
+    /// <summary>Gives the window the icon drawn by <see cref="Render"/> (on the main thread, with the window open).</summary>
+    public static unsafe void Apply(byte[][] icons)
+    {
         var sizes = AppIcon.WindowSizes;
         var images = stackalloc Image[sizes.Length];
         var memory = new IntPtr[sizes.Length];
@@ -22,7 +43,7 @@ internal static class WindowIcon
         {
             for (var i = 0; i < sizes.Length; i++)
             {
-                var rgba = AppIcon.RenderRgba(sizes[i]);
+                var rgba = icons[i];
                 memory[i] = Marshal.AllocHGlobal(rgba.Length);
                 Marshal.Copy(rgba, 0, memory[i], rgba.Length);
                 images[i] = new Image

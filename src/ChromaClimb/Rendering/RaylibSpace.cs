@@ -20,6 +20,9 @@ public static class RaylibSpace
     /// <summary>An engine matrix (row vectors) as the matrix raylib multiplies raylib-space vertices by.</summary>
     public static Matrix4x4 ToRaylib(in Matrix4x4 engine) => Matrix4x4.Transpose(MirrorZ * engine * MirrorZ);
 
+    /// <summary>The raylib matrix of an engine matrix laid out as the GL reads a matrix attribute: column by column.</summary>
+    public static Matrix4x4 ToGlColumns(in Matrix4x4 engine) => MirrorZ * engine * MirrorZ;
+
     public static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static Color ToColor(Rgba c, float alpha) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));

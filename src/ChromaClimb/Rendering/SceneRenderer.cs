@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Physics;
 using ChromaClimb.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = ChromaClimb.Engine.Rendering.Camera;
@@ -10,86 +11,93 @@ namespace ChromaClimb.Rendering;
 
 /// <summary>
 /// Draws what the world's render registry describes from its main camera: the background
-/// gradient, lit primitives, glowing outlines and particle bursts. Nothing is allocated per frame.
+/// gradient, lit primitives, contact shadows, outlines and particle bursts. Every shape is
+/// first tested against the camera's view volume and sorted into a batch by pass and primitive;
+/// each batch is then one instanced draw with our lit shader (a few dozen draws a frame, however
+/// busy the tower). Nothing is allocated per frame.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 {
     private static readonly Matrix4x4 CentreOnY = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private static readonly Matrix4x4 QuadFacesCamera = Matrix4x4.CreateRotationX(-MathF.PI / 2);
     private static readonly Matrix4x4 UpsideDown = Matrix4x4.CreateRotationX(MathF.PI);
 
+    /// <summary>Height of a shadow above its floor: clear of the floor's depth, too little to see, units.</summary>
+    private const float ShadowLift = 0.03f;
+
+    /// <summary>World units a shape's box is widened by before the view test: the shake moves the picture a little.</summary>
+    private const float CullMargin = 0.5f;
+
+    /// <summary>
+    /// Radii in picture pixels below which a sphere is drawn with fewer facets: its outline then
+    /// still strays less than half a pixel from the round one.
+    /// </summary>
+    private const float MediumSphereBelow = 24f;
+    private const float SmallSphereBelow = 10f;
+
+    private static readonly Rgba ShadowColour = new(0.03f, 0.03f, 0.09f);
+
     private readonly ShapeMeshes meshes;
-    private readonly Shader shader;
-    private Material material;
-    private readonly bool ownShader;
-    private readonly int locViewPos;
-    private readonly int locLightDir;
-    private readonly int locLightColor;
-    private readonly int locAmbient;
-    private readonly int locEmission;
-    private readonly int locGloss;
-    private readonly int locFogColor;
-    private readonly int locFogDensity;
-    private readonly int locUnlit;
-    private readonly int locRim;
-    private readonly int locFlash;
-    private readonly int locSoftDisc;
-    private readonly int locPattern;
-    private readonly int locPatternCell;
-    private readonly int locPatternOrigin;
-    private float lastPattern = float.NaN;
-    private float lastPatternCell = float.NaN;
-    private float lastEmission = float.NaN;
-    private float lastGloss = float.NaN;
-    private float lastUnlit = float.NaN;
-    private float lastRim = float.NaN;
-    private float lastFlash = float.NaN;
-    private float lastSoftDisc = float.NaN;
+    private readonly InstanceMesh[] instanceMeshes = new InstanceMesh[SceneBatches.MeshCount];
+    private readonly Mesh[] flatMeshes = new Mesh[SceneBatches.MeshCount];
+    private readonly SceneBatches batches = new();
+    private readonly LitProgram[] programs = [new(LitVariant.Lit), new(LitVariant.Patterned), new(LitVariant.Unlit)];
+    private Material flatMaterial;
+    private readonly bool instanced;
+    private LitProgram? bound;
+    private readonly ViewPlane[] planes = new ViewPlane[6];
+    private Vector3 viewFrom;
+    private Vector3 viewAlong;
+
+    // picture pixels per world unit at one unit from the camera
+    private float pixelsPerUnit;
+    private (int Width, int Height, Raylib_cs.Color Top, Raylib_cs.Color Bottom) background;
 
     public SceneRenderer(Engine.Services.ILog log)
     {
         meshes = new ShapeMeshes();
-        var s = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        ownShader = Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
-        if (!ownShader)
+        flatMeshes[(int)SceneMesh.Cube] = meshes.Cube;
+        flatMeshes[(int)SceneMesh.Sphere] = meshes.Sphere;
+        flatMeshes[(int)SceneMesh.SphereMedium] = meshes.SphereMedium;
+        flatMeshes[(int)SceneMesh.SphereSmall] = meshes.SphereSmall;
+        flatMeshes[(int)SceneMesh.Cylinder] = meshes.Cylinder;
+        flatMeshes[(int)SceneMesh.Cone] = meshes.Cone;
+        flatMeshes[(int)SceneMesh.HemiSphere] = meshes.HemiSphere;
+        flatMeshes[(int)SceneMesh.Plane] = meshes.Plane;
+        flatMeshes[(int)SceneMesh.Blob] = meshes.Blob;
+        for (var i = 0; i < flatMeshes.Length; i++)
+        {
+            instanceMeshes[i] = new InstanceMesh(flatMeshes[i], batches.Buffer);
+        }
+
+        instanced = Array.TrueForAll(programs, p => p.IsValid);
+        if (!instanced)
         {
             log.LogError("The lighting shader did not compile; drawing with flat colours.");
         }
 
-        shader = s;
-        material = Raylib.LoadMaterialDefault();
-        if (ownShader)
-        {
-            material.Shader = shader;
-        }
-
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locGloss = Raylib.GetShaderLocation(shader, "gloss");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locRim = Raylib.GetShaderLocation(shader, "rimBoost");
-        locFlash = Raylib.GetShaderLocation(shader, "flash");
-        locSoftDisc = Raylib.GetShaderLocation(shader, "softDisc");
-        locPattern = Raylib.GetShaderLocation(shader, "pattern");
-        locPatternCell = Raylib.GetShaderLocation(shader, "patternCell");
-        locPatternOrigin = Raylib.GetShaderLocation(shader, "patternOrigin");
+        // the flat fallback draws each shape on its own with raylib's default shader
+        flatMaterial = Raylib.LoadMaterialDefault();
     }
 
     /// <summary>Fog per unit of distance from the camera; distant stages fade into the background.</summary>
     public float FogDensity { get; set; } = 0.014f;
 
-    /// <summary>Renderers drawn last frame (for figures).</summary>
+    /// <summary>Draw calls of the last frame's scene: the background and one per batch.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Shapes drawn last frame (those in the view volume).</summary>
+    public int ShapesDrawn { get; private set; }
+
+    /// <summary>Shapes left out last frame because they were outside the view volume.</summary>
+    public int ShapesCulled { get; private set; }
 
     /// <summary>Draws the 3D scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        ShapesDrawn = 0;
+        ShapesCulled = 0;
         var cam = world.MainCamera;
         if (cam is null)
         {
@@ -100,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cam.Aspect = width / (float)height;
         var bg = cam.Background;
         Raylib.ClearBackground(RaylibSpace.ToColor(bg));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
+        background = (width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
 
         var ct = cam.Transform;
         var pos = ct.Position + cam.ShakeOffset;
@@ -109,29 +117,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rot);
         // the mirror flips Z of the up direction as well as of points
         var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
+        cam.CalculateViewPlanes(planes);
+        viewFrom = pos;
+        viewAlong = forward;
+        pixelsPerUnit = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
 
+        batches.Clear();
+        Gather(world);
         BeginCamera(rlCam, cam.Aspect, cam.NearClip, cam.FarClip);
-        SetFrameUniforms(world.Rendering, rlCam.Position, bg);
-
-        var renderers = world.Rendering.Renderers;
-        var showThrough = DrawLit(renderers, showThrough: false);
-        if (showThrough > 0)
+        if (instanced)
         {
-            DrawSilhouettes(renderers);
-            DrawLit(renderers, showThrough: true);
+            SetFrameUniforms(world.Rendering, rlCam, cam, bg);
         }
 
-        DrawShadows(world.Rendering.Shadows);
-        DrawOutlines(world, renderers);
-        DrawBursts(world.Rendering.Bursts);
+        batches.Draw(this);
+        DrawCalls += batches.Batches;
+        Rlgl.DisableShader();
+        bound = null;
+
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        SetSurface(0f, 0.3f, 0f);
     }
 
-    /// <summary>The lit renderers of one kind; returns how many of the other kind were passed over.</summary>
-    private int DrawLit(IReadOnlyList<MeshRenderer> renderers, bool showThrough)
+    /// <summary>Every shape of the frame into its batch: renderers, then shadows, outlines and bursts.</summary>
+    private void Gather(World world)
     {
-        var skipped = 0;
+        var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -140,126 +153,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (r.ShowThrough != showThrough)
-            {
-                skipped++;
-                continue;
-            }
-
-            var objectMatrix = WorldMatrix(r.Transform);
             var m = r.Material;
-            SetSurface(m.Emission, m.Gloss, 0f, m.Rim, m.Flash);
-            SetPattern(m.Pattern, r, objectMatrix);
-            DrawShape(r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color));
-        }
-
-        // the patterns are for lit surfaces only
-        SetPattern(SurfacePattern.None, null, default);
-        return skipped;
-    }
-
-    /// <summary>
-    /// The see-through renderers flat and faint over everything drawn so far; drawn in full right
-    /// after, they cover their own silhouette wherever nothing stands in front of them.
-    /// </summary>
-    private void DrawSilhouettes(IReadOnlyList<MeshRenderer> renderers)
-    {
-        SetSurface(0f, 0f, 1f);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.ShowThrough && r.Visible)
+            var objectMatrix = WorldMatrix(r.Transform);
+            var pass = r.ShowThrough ? ScenePass.ShowThrough : m.Color.A < 1f ? ScenePass.Translucent : ScenePass.Opaque;
+            var (effects, origin) = Pattern(m, r, objectMatrix);
+            AddShape(pass, r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color), new Vector4(m.Emission, m.Gloss, 0f, m.Rim), effects, origin);
+            if (r.ShowThrough)
             {
-                var c = Rgba.Lerp(r.Material.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
-                DrawShape(r, r.Size, WorldMatrix(r.Transform), RaylibSpace.ToColor(c));
+                var faint = Rgba.Lerp(m.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
+                AddShape(ScenePass.Silhouettes, r, r.Size, objectMatrix, RaylibSpace.ToColor(faint), new Vector4(0f, 0f, 1f, 0f), Vector4.Zero, Vector3.Zero);
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        GatherShadows(world.Rendering.Shadows);
+        GatherOutlines(world, renderers);
+        GatherBursts(world.Rendering.Bursts);
     }
 
     /// <summary>How strongly a covered see-through renderer shows (0 to 1).</summary>
     private const float SilhouetteAlpha = 0.45f;
 
     /// <summary>
-    /// Raylib's own 3D mode takes the aspect from the whole window; the picture may be a column of
-    /// it, so the projection is made here from the camera's aspect. Ended by raylib's EndMode3D.
+    /// The renderer's pattern (with its flash, as the instance's effects) and the point its cells are
+    /// anchored at: its centre, so it moves with it, a cell four fifths of its smallest side (thin
+    /// sides left out: a tile's front shows one row, a drop or a badge about one symbol, a tile's
+    /// top a few rows), and never stretched by the object's scale.
     /// </summary>
-    private static void BeginCamera(Camera3D c, float aspect, float near, float far)
+    private static (Vector4 Effects, Vector3 Origin) Pattern(Engine.Rendering.Material m, MeshRenderer r, in Matrix4x4 objectMatrix)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        var top = near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
-        var right = top * aspect;
-        Rlgl.Frustum(-right, right, -top, top, near, far);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
-        Rlgl.EnableDepthTest();
-    }
-
-    private void SetFrameUniforms(RenderRegistry rendering, Vector3 viewPos, Rgba background)
-    {
-        if (!ownShader)
+        if (m.Pattern == SurfacePattern.None)
         {
-            return;
-        }
-
-        var light = RaylibSpace.Point(Vector3.Normalize(rendering.LightDirection));
-        var lc = rendering.LightColor;
-        Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightDir, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, rendering.Ambient, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locFogColor, new Vector3(background.R, background.G, background.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogDensity, FogDensity, ShaderUniformDataType.Float);
-    }
-
-    private void SetSurface(float emission, float gloss, float unlit, float rim = 0f, float flash = 0f, float softDisc = 0f)
-    {
-        if (!ownShader)
-        {
-            return;
-        }
-
-        // only what changed goes to the shader
-        SetUniform(locEmission, emission, ref lastEmission);
-        SetUniform(locGloss, gloss, ref lastGloss);
-        SetUniform(locUnlit, unlit, ref lastUnlit);
-        SetUniform(locRim, rim, ref lastRim);
-        SetUniform(locFlash, flash, ref lastFlash);
-        SetUniform(locSoftDisc, softDisc, ref lastSoftDisc);
-    }
-
-    /// <summary>
-    /// The renderer's pattern: anchored at its centre so it moves with it, a cell four fifths of its
-    /// smallest side (thin sides left out: a tile's front shows one row, a drop or a badge about one
-    /// symbol, a tile's top a few rows), and never stretched
-    /// by the object's scale.
-    /// </summary>
-    private void SetPattern(SurfacePattern pattern, MeshRenderer? r, in Matrix4x4 objectMatrix)
-    {
-        if (!ownShader)
-        {
-            return;
-        }
-
-        SetUniform(locPattern, (float)pattern, ref lastPattern);
-        if (pattern == SurfacePattern.None || r is null)
-        {
-            return;
+            return (new Vector4(m.Flash, 0f, 0f, 0f), Vector3.Zero);
         }
 
         var centre = Vector3.Transform(r.Offset, objectMatrix);
-        Raylib.SetShaderValue(shader, locPatternOrigin, RaylibSpace.Point(centre), ShaderUniformDataType.Vec3);
-        SetUniform(locPatternCell, PatternCell(r.Size * r.Transform.LossyScale), ref lastPatternCell);
+        return (new Vector4(m.Flash, 0f, (float)m.Pattern, PatternCell(r.Size * r.Transform.LossyScale)), RaylibSpace.Point(centre));
     }
 
     /// <summary>World units of one pattern cell on a shape of this world size.</summary>
@@ -283,25 +211,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float MinPatternCell = 0.1f;
     private const float MaxPatternCell = 0.45f;
 
-    private void SetUniform(int location, float value, ref float last)
-    {
-        if (value != last)
-        {
-            last = value;
-            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-        }
-    }
-
     /// <summary>Soft dark discs on the floor under the character and the enemies, drawn over the floors before anything see-through.</summary>
-    private void DrawShadows(IReadOnlyList<ContactShadow> shadows)
+    private void GatherShadows(IReadOnlyList<ContactShadow> shadows)
     {
-        if (shadows.Count == 0)
-        {
-            return;
-        }
-
-        SetSurface(0f, 0f, 1f, softDisc: 1f);
-        Rlgl.DisableDepthMask();
+        var surface = new Vector4(0f, 0f, 1f, 0f);
+        var softDisc = new Vector4(0f, 1f, 0f, 0f);
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
@@ -314,24 +228,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // a little smaller and much fainter as the object rises
             var diameter = 2f * shadow.Radius * (0.55f + 0.45f * strength);
             var m = Matrix4x4.CreateScale(diameter, 1f, diameter * 0.8f) * Matrix4x4.CreateTranslation(shadow.Centre + new Vector3(0f, ShadowLift, 0f));
-            Draw(meshes.Plane, m, RaylibSpace.ToColor(ShadowColour, shadow.Opacity * strength * strength));
+            Add(ScenePass.Shadows, SceneMesh.Plane, m, RaylibSpace.ToColor(ShadowColour, shadow.Opacity * strength * strength), surface, softDisc);
         }
-
-        Rlgl.EnableDepthMask();
-        SetSurface(0f, 0f, 0f);
     }
-
-    /// <summary>Height of a shadow above its floor: clear of the floor's depth, too little to see, units.</summary>
-    private const float ShadowLift = 0.03f;
-
-    private static readonly Rgba ShadowColour = new(0.03f, 0.03f, 0.09f);
 
     /// <summary>
     /// Outlines: a shell (each outlined shape again, a little larger, unlit, with its front faces
     /// culled, so only the part behind the object shows, as a rim around it), or a frame along the
     /// edges of each box that hugs it. A glow breathes.
     /// </summary>
-    private void DrawOutlines(World world, IReadOnlyList<MeshRenderer> renderers)
+    private void GatherOutlines(World world, IReadOnlyList<MeshRenderer> renderers)
     {
         var outlines = world.Rendering.Outlines;
         if (outlines.Count == 0)
@@ -340,8 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var pulse = 0.5f + 0.5f * MathF.Sin((float)world.Time.UnscaledTime * 6f);
-        SetSurface(0f, 0f, 1f);
-        Rlgl.SetCullFace(0);
+        var unlit = new Vector4(0f, 0f, 1f, 0f);
         for (var o = 0; o < outlines.Count; o++)
         {
             var outline = outlines[o];
@@ -366,37 +271,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var lossy = r.Transform.LossyScale;
                 if (outline.Style == OutlineStyle.Edges && r.Shape == Shape.Box)
                 {
-                    Rlgl.SetCullFace(1);
-                    DrawEdges(r, lossy, outline.Width * (0.8f + 0.3f * glow), color);
-                    Rlgl.SetCullFace(0);
+                    AddEdges(r, lossy, outline.Width * (0.8f + 0.3f * glow), color, unlit);
                     continue;
                 }
 
                 var grow = new Vector3(SafeDiv(2f * width, lossy.X), SafeDiv(2f * width, lossy.Y), SafeDiv(2f * width, lossy.Z));
-                DrawShape(r, r.Size + grow, WorldMatrix(r.Transform), color);
+                AddShape(ScenePass.Shells, r, r.Size + grow, WorldMatrix(r.Transform), color, unlit, Vector4.Zero);
             }
         }
-
-        Rlgl.SetCullFace(1);
     }
 
     /// <summary>
     /// Twelve thin bars along a box's edges, half sunk into it, and a fainter, wider halo round
     /// them: a glowing frame that hugs the box. <paramref name="width"/> in world units.
     /// </summary>
-    private void DrawEdges(MeshRenderer r, Vector3 lossy, float width, Raylib_cs.Color color)
+    private void AddEdges(MeshRenderer r, Vector3 lossy, float width, Raylib_cs.Color color, Vector4 surface)
     {
         var tail = Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * WorldMatrix(r.Transform);
         var size = r.Size;
         var halo = color;
         halo.A = (byte)(color.A * 0.35f);
-        DrawEdgeBars(tail, size, lossy, width, color);
-        Rlgl.DisableDepthMask();
-        DrawEdgeBars(tail, size, lossy, width * 2.6f, halo);
-        Rlgl.EnableDepthMask();
+        AddEdgeBars(ScenePass.EdgeBars, tail, size, lossy, width, color, surface);
+        AddEdgeBars(ScenePass.EdgeHalos, tail, size, lossy, width * 2.6f, halo, surface);
     }
 
-    private void DrawEdgeBars(in Matrix4x4 tail, Vector3 size, Vector3 lossy, float width, Raylib_cs.Color color)
+    private void AddEdgeBars(ScenePass pass, in Matrix4x4 tail, Vector3 size, Vector3 lossy, float width, Raylib_cs.Color color, Vector4 surface)
     {
         // the bar's thickness in the box's own units, so it is the same in the world on every axis
         var t = new Vector3(SafeDiv(width, lossy.X), SafeDiv(width, lossy.Y), SafeDiv(width, lossy.Z));
@@ -406,21 +305,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var b = -1; b <= 1; b += 2)
             {
                 // along x, along y and along z, at the four corners of the other two axes
-                Draw(meshes.Cube, Matrix4x4.CreateScale(size.X + t.X, t.Y, t.Z) * Matrix4x4.CreateTranslation(0f, a * h.Y, b * h.Z) * tail, color);
-                Draw(meshes.Cube, Matrix4x4.CreateScale(t.X, size.Y + t.Y, t.Z) * Matrix4x4.CreateTranslation(a * h.X, 0f, b * h.Z) * tail, color);
-                Draw(meshes.Cube, Matrix4x4.CreateScale(t.X, t.Y, size.Z + t.Z) * Matrix4x4.CreateTranslation(a * h.X, b * h.Y, 0f) * tail, color);
+                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(size.X + t.X, t.Y, t.Z) * Matrix4x4.CreateTranslation(0f, a * h.Y, b * h.Z) * tail, color, surface, Vector4.Zero);
+                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(t.X, size.Y + t.Y, t.Z) * Matrix4x4.CreateTranslation(a * h.X, 0f, b * h.Z) * tail, color, surface, Vector4.Zero);
+                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(t.X, t.Y, size.Z + t.Z) * Matrix4x4.CreateTranslation(a * h.X, b * h.Y, 0f) * tail, color, surface, Vector4.Zero);
             }
         }
     }
 
-    private void DrawBursts(IReadOnlyList<ParticleBurst> bursts)
+    private void GatherBursts(IReadOnlyList<ParticleBurst> bursts)
     {
-        if (bursts.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DisableDepthMask();
         for (var b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
@@ -429,79 +322,235 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            SetSurface(burst.Glow, 0.2f, 0f);
+            var surface = new Vector4(burst.Glow, 0.2f, 0f, 0f);
             var size = burst.CurrentSize;
             var color = RaylibSpace.ToColor(burst.Color, burst.CurrentOpacity);
-            var mesh = burst.Round ? meshes.Blob : meshes.Cube;
+            var mesh = burst.Round ? SceneMesh.Blob : SceneMesh.Cube;
             var n = burst.ActiveCount;
             for (var i = 0; i < n; i++)
             {
                 var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + burst.Age * 6f, i * 0.9f + burst.Age * 4f, i * 0.4f);
                 var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(burst.GetParticle(i));
-                Draw(mesh, m, color);
+                Add(ScenePass.Bursts, mesh, m, color, surface, Vector4.Zero);
             }
         }
-
-        Rlgl.EnableDepthMask();
     }
 
-    private void DrawShape(MeshRenderer r, Vector3 size, in Matrix4x4 objectMatrix, Raylib_cs.Color color)
+    private void AddShape(ScenePass pass, MeshRenderer r, Vector3 size, in Matrix4x4 objectMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 origin = default)
     {
         var tail = Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
         switch (r.Shape)
         {
             case Shape.Box:
-                Draw(meshes.Cube, Matrix4x4.CreateScale(size) * tail, color);
+                Add(pass, SceneMesh.Cube, Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Sphere:
-                Draw(meshes.Sphere, Matrix4x4.CreateScale(size) * tail, color);
+                Add(pass, SceneMesh.Sphere, Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Cylinder:
-                Draw(meshes.Cylinder, CentreOnY * Matrix4x4.CreateScale(size) * tail, color);
+                Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Cone:
-                Draw(meshes.Cone, CentreOnY * Matrix4x4.CreateScale(size) * tail, color);
+                Add(pass, SceneMesh.Cone, CentreOnY * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Quad:
-                Draw(meshes.Plane, QuadFacesCamera * Matrix4x4.CreateScale(size) * tail, color);
+                Add(pass, SceneMesh.Plane, QuadFacesCamera * Matrix4x4.CreateScale(size) * tail, color, surface, effects, origin);
                 break;
             case Shape.Capsule:
-                DrawCapsule(size, tail, color);
+                AddCapsule(pass, size, tail, color, surface, effects, origin);
                 break;
         }
     }
 
     /// <summary>A capsule as a cylinder with two half-spheres; the caps keep their round shape when the capsule is tall.</summary>
-    private void DrawCapsule(Vector3 size, in Matrix4x4 tail, Raylib_cs.Color color)
+    private void AddCapsule(ScenePass pass, Vector3 size, in Matrix4x4 tail, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 origin)
     {
         var capHeight = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
         var body = MathF.Max(0f, size.Y - 2f * capHeight);
         if (body > 1e-4f)
         {
-            Draw(meshes.Cylinder, CentreOnY * Matrix4x4.CreateScale(size.X, body, size.Z) * tail, color);
+            Add(pass, SceneMesh.Cylinder, CentreOnY * Matrix4x4.CreateScale(size.X, body, size.Z) * tail, color, surface, effects, origin);
         }
 
         var capScale = Matrix4x4.CreateScale(size.X, capHeight * 2f, size.Z);
-        Draw(meshes.HemiSphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * tail, color);
-        Draw(meshes.HemiSphere, capScale * UpsideDown * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * tail, color);
+        Add(pass, SceneMesh.HemiSphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * tail, color, surface, effects, origin);
+        Add(pass, SceneMesh.HemiSphere, capScale * UpsideDown * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * tail, color, surface, effects, origin);
     }
 
-    private void Draw(Mesh mesh, in Matrix4x4 engineMatrix, Raylib_cs.Color color)
+    /// <summary>One shape (a unit primitive under <paramref name="engineMatrix"/>) into its batch, if any of it is in view.</summary>
+    private void Add(ScenePass pass, SceneMesh mesh, in Matrix4x4 engineMatrix, Raylib_cs.Color color, Vector4 surface, Vector4 effects, Vector3 patternOrigin = default)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        var mirrored = engineMatrix.GetDeterminant() < 0;
-        if (mirrored)
+        // the primitives fit in the unit box round their origin: its image under the matrix, a little widened
+        var m = engineMatrix;
+        var reach = new Vector3(
+            0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31)),
+            0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)),
+            0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)));
+        if (!EngineCamera.TestBoxAgainstVolume(planes, new Bounds(m.Translation, (reach + new Vector3(CullMargin)) * 2f)))
         {
-            Rlgl.SetCullFace(0);
+            ShapesCulled++;
+            return;
         }
 
-        Raylib.DrawMesh(mesh, material, RaylibSpace.ToRaylib(engineMatrix));
-        if (mirrored)
+        ShapesDrawn++;
+        var depth = Vector3.Dot(m.Translation - viewFrom, viewAlong);
+        if (mesh == SceneMesh.Sphere && depth > 0.01f)
         {
-            Rlgl.SetCullFace(1);
+            var radius = MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)) * pixelsPerUnit / depth;
+            mesh = radius < SmallSphereBelow ? SceneMesh.SphereSmall : radius < MediumSphereBelow ? SceneMesh.SphereMedium : SceneMesh.Sphere;
         }
 
+        var instance = new InstanceData
+        {
+            Columns = RaylibSpace.ToGlColumns(m),
+            Colour = color,
+            Surface = surface,
+            Effects = effects,
+            PatternOrigin = patternOrigin,
+        };
+        instance.SetNormals();
+        batches.Add(pass, mesh, m.GetDeterminant() < 0, instance, depth);
+    }
+
+    /// <summary>The background goes in once the opaque shapes are drawn: it is shaded only where they left the picture empty.</summary>
+    public void PassBegins(ScenePass pass)
+    {
+        if (pass == ScenePass.Translucent)
+        {
+            DrawBackground();
+        }
+    }
+
+    /// <summary>
+    /// The background gradient at the far end of the depth range, under everything: a clear in
+    /// colours, which costs only the pixels no opaque shape covers (in play the back panels cover
+    /// them all). Drawn with raylib's 2D batch in picture pixels.
+    /// </summary>
+    private void DrawBackground()
+    {
+        Rlgl.DisableShader();
+        bound = null;
+
+        Rlgl.DrawRenderBatchActive();
+        // in picture pixels: raylib's 2D projection, and no view (set directly: a pushed model-view would move only the vertices)
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, background.Width, background.Height, 0, 0, 1));
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        var (w, h, top, bottom) = background;
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(0, 0, top);
+        Corner(0, h, bottom);
+        Corner(w, h, bottom);
+        Corner(w, 0, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         DrawCalls++;
+    }
+
+    /// <summary>A corner of the background, just inside the far end of the depth range: behind every shape closer than 190 units.</summary>
+    private static void Corner(float x, float y, Raylib_cs.Color c)
+    {
+        const float farDepth = -0.9999f;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, farDepth);
+    }
+
+    /// <summary>One batch: the pass's face culling, depth writing and blending, then one instanced draw.</summary>
+    public void DrawBatch(ScenePass pass, SceneMesh mesh, bool mirrored, bool patterned, int first, int count, InstanceData[] instances)
+    {
+        // shells are seen from inside; a mirrored matrix turns every face round
+        var cullBack = pass != ScenePass.Shells;
+        Rlgl.SetCullFace(cullBack != mirrored ? 1 : 0);
+        // the silhouettes show over whatever covers their shapes
+        if (pass == ScenePass.Silhouettes)
+        {
+            Rlgl.DisableDepthTest();
+        }
+        else
+        {
+            Rlgl.EnableDepthTest();
+        }
+
+        if (pass is ScenePass.Shadows or ScenePass.EdgeHalos or ScenePass.Bursts or ScenePass.Silhouettes)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.EnableDepthMask();
+        }
+
+        // an opaque shape replaces what is behind it whether blended or not: not blending saves reading the picture
+        if (pass == ScenePass.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+        }
+
+        if (instanced)
+        {
+            var program = programs[(int)(pass is ScenePass.Silhouettes or ScenePass.Shadows or ScenePass.Shells or ScenePass.EdgeBars or ScenePass.EdgeHalos
+                ? LitVariant.Unlit
+                : patterned ? LitVariant.Patterned : LitVariant.Lit)];
+            if (!ReferenceEquals(program, bound))
+            {
+                Rlgl.EnableShader(program.Id);
+                bound = program;
+            }
+
+            instanceMeshes[(int)mesh].Draw(batches.Buffer, first, count);
+            return;
+        }
+
+        for (var i = first; i < first + count; i++)
+        {
+            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = instances[i].Colour;
+            Raylib.DrawMesh(flatMeshes[(int)mesh], flatMaterial, Matrix4x4.Transpose(instances[i].Columns));
+        }
+    }
+
+    /// <summary>
+    /// Raylib's own 3D mode takes the aspect from the whole window; the picture may be a column of
+    /// it, so the projection is made here from the camera's aspect. Ended by raylib's EndMode3D.
+    /// </summary>
+    private static void BeginCamera(Camera3D c, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetFrameUniforms(RenderRegistry rendering, Camera3D c, EngineCamera cam, Rgba background)
+    {
+        var view = Raymath.MatrixLookAt(c.Position, c.Target, c.Up);
+        var projection = Raymath.MatrixPerspective(c.FovY * MathF.PI / 180f, cam.Aspect, cam.NearClip, cam.FarClip);
+        var viewProjection = Raymath.MatrixMultiply(view, projection);
+        var light = RaylibSpace.Point(Vector3.Normalize(rendering.LightDirection));
+        var lc = rendering.LightColor;
+        for (var i = 0; i < programs.Length; i++)
+        {
+            programs[i].SetFrame(viewProjection, c.Position, light, new Vector3(lc.R, lc.G, lc.B), rendering.Ambient, new Vector3(background.R, background.G, background.B), FogDensity);
+        }
+
+        bound = programs[^1];
     }
 
     /// <summary>The object's full matrix (scale, rotation, position of every parent), engine space, row vectors.</summary>
@@ -514,8 +563,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < instanceMeshes.Length; i++)
+        {
+            instanceMeshes[i]?.Dispose();
+        }
+
+        batches.Dispose();
         meshes.Dispose();
-        // unloads our shader (never raylib's default one) and frees the material's maps
-        Raylib.UnloadMaterial(material);
+        foreach (var p in programs)
+        {
+            p.Dispose();
+        }
+
+        // the default material's maps (raylib's default shader is never unloaded)
+        Raylib.UnloadMaterial(flatMaterial);
     }
 }

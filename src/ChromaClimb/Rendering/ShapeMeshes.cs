@@ -9,6 +9,9 @@ internal sealed class ShapeMeshes : IDisposable
     {
         Cube = Raylib.GenMeshCube(1, 1, 1);
         Sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
+        // the same sphere with fewer facets, for spheres that are small in the picture (eyes, drops far off)
+        SphereMedium = Raylib.GenMeshSphere(0.5f, 14, 22);
+        SphereSmall = Raylib.GenMeshSphere(0.5f, 8, 12);
         // cylinder and cone stand on y = 0 and reach y = 1: drawn shifted down by half
         Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
         Cone = Raylib.GenMeshCone(0.5f, 1f, 28);
@@ -21,6 +24,10 @@ internal sealed class ShapeMeshes : IDisposable
     public Mesh Cube { get; }
 
     public Mesh Sphere { get; }
+
+    public Mesh SphereMedium { get; }
+
+    public Mesh SphereSmall { get; }
 
     public Mesh Cylinder { get; }
 
@@ -36,6 +43,8 @@ internal sealed class ShapeMeshes : IDisposable
     {
         Raylib.UnloadMesh(Cube);
         Raylib.UnloadMesh(Sphere);
+        Raylib.UnloadMesh(SphereMedium);
+        Raylib.UnloadMesh(SphereSmall);
         Raylib.UnloadMesh(Cylinder);
         Raylib.UnloadMesh(Cone);
         Raylib.UnloadMesh(HemiSphere);
