@@ -74,9 +74,6 @@ public sealed class EnemyTactics
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
     private const float StompPatience = 2f;
 
-    /// <summary>Paint at or below which the bot stops waiting for stomps.</summary>
-    private const int LowPaint = 7;
-
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for stomps.</summary>
     private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
@@ -251,7 +248,7 @@ public sealed class EnemyTactics
             return BotDecision.Blocked;
         }
 
-        if (!hurried && lead < CameraHurry && handler.currentPaintDrops > LowPaint
+        if (WaitsForStomp(hurried, lead, handler.currentPaintDrops, handler.maxPaintDrops)
             && (HasLiveEnemy(aboveY) || (useDouble && HasLiveEnemy(topY))))
         {
             if (!ReferenceEquals(waitingUnder, above))
@@ -271,6 +268,15 @@ public sealed class EnemyTactics
         // a double jump that runs into something falls back to the single one
         return canDouble && !useDouble ? BotDecision.Jump : null;
     }
+
+    /// <summary>
+    /// Whether a clear climb may wait under an enemy for a stomp: only with the paint full and neither
+    /// the floor's patience nor the camera pressing. Short of paint the wait costs more than a stomp
+    /// brings (a drop drains every few seconds, and the climb on meets the next drop sooner);
+    /// <paramref name="lead"/>: how far the camera is above the character, units.
+    /// </summary>
+    internal static bool WaitsForStomp(bool hurried, float lead, int paint, int maxPaint) =>
+        !hurried && lead < CameraHurry && paint >= maxPaint;
 
     /// <summary>The live enemies and the shots in flight from the character's floor up to the landing floor.</summary>
     private void Collect(GameHandler handler, float floorY, float topY)
