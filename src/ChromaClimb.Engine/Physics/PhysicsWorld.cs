@@ -89,6 +89,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Game seconds gathered toward the next fixed step: one runs in a frame once they reach FixedDeltaTime.</summary>
+    public double GatheredTime => accumulator;
+
     internal void Advance(float gameDelta)
     {
         if (gameDelta <= 0f)

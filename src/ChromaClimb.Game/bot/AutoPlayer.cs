@@ -40,6 +40,9 @@ public sealed class AutoPlayer
         (DoubleJumpFloors, DoubleTapLow, DoubleTapHigh) = DoubleJumpPlan(StageTemplate.Spacing);
     }
 
+    /// <summary>A jump waits while the black spell ends within this many game seconds: the rise crosses the tiles in about a tenth of a second.</summary>
+    private const float SpellEndMargin = 0.3f;
+
     /// <summary>Look-ahead cap of the moving-tile prediction, frames.</summary>
     private const int MaxLookAheadFrames = 24;
 
@@ -76,7 +79,8 @@ public sealed class AutoPlayer
 
     private readonly World world;
     private readonly List<DropScript> drops = new(32);
-    private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors];
+    // the floors a double jump passes and lands on, and the one above its landing
+    private readonly StageScript?[] column = new StageScript?[DoubleJumpFloors + 1];
     private readonly TileWatch tileWatch = new();
     private bool pointerDown;
     private Vector2 tapAt;
@@ -90,10 +94,12 @@ public sealed class AutoPlayer
     private float takeOffFeet;
     private double landedAt;
 
+    private readonly InkSpellWatch spells = new();
+
     public AutoPlayer(World world)
     {
         this.world = world;
-        Enemies = new EnemyTactics(world);
+        Enemies = new EnemyTactics(world, tileWatch);
     }
 
     /// <summary>The enemy-aware part of the decisions: stomps, dodges, keeping clear of bodies and shots.</summary>
@@ -171,6 +177,7 @@ public sealed class AutoPlayer
         }
 
         Enemies.Observe(handler);
+        spells.Observe(player.stats.Colour, world.Time.Time, player.secsBeforeSwitch);
         if (doublePlanned)
         {
             SecondTap(player);
@@ -256,58 +263,73 @@ public sealed class AutoPlayer
         }
 
         var first = column[0]!;
+        var colour = player.stats.Colour;
+        if (spells.ChangesWithin(colour, world.Time.Time, SpellEndMargin))
+        {
+            // the colour from before the ink comes back while the box would be among the tiles
+            return BotDecision.Blocked;
+        }
 
         // a drop at the take-off spot recolours the character before it reaches the tiles
-        var colour = player.stats.Colour;
-        var single = CrossingFrames(first, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-        if (single < 0 || !CollectAlongPath(handler, x, feet, ref colour) || !RowIsClear(first, x, ref colour, single)
-            || !CollectAlongPath(handler, x, first.Transform.Position.Y, ref colour))
+        if (!CollectAlongPath(handler, x, feet, ref colour) || !CrossingIsClear(handler, first, x, feet, ref colour))
         {
             return BotDecision.Blocked;
         }
 
-        var canDouble = UseDoubleJumps && floors == DoubleJumpFloors && DoubleIsClear(handler, x, feet, colour);
+        var doubleColour = colour;
+        var canDouble = UseDoubleJumps && floors >= DoubleJumpFloors && DoubleIsClear(handler, x, feet, ref doubleColour)
+            && !(handler.currentPaintDrops < handler.maxPaintDrops && SkipsDrop(x));
         if (player.currentSpeed < player.stats.Speed * 0.99f)
         {
             // just hit (the slow-down runs): staying means more hits from the same body, so climb away
             return canDouble ? BotDecision.DoubleJump : BotDecision.Jump;
         }
 
-        if (Enemies.Advise(handler, player, column, floors, canDouble, Hurried(handler, player)) is { } verdict
+        // short of paint: run through the drop on this floor first, or rise through the one above, when it is near
+        var hurried = Hurried(handler, player);
+        var wantsPaint = !hurried && handler.currentPaintDrops < handler.maxPaintDrops;
+        var hereX = float.NaN;
+        var aboveX = float.NaN;
+        var speed = MathF.Max(player.currentSpeed, 0.5f);
+        if (wantsPaint)
+        {
+            FindDrops(handler, feet, first.Transform.Position.Y, out hereX, out aboveX);
+        }
+
+        var dropHere = !float.IsNaN(hereX) && RunDistance(player, x, hereX) / speed < DropDetourSeconds;
+        if (Enemies.Advise(handler, player, column, floors, canDouble, hurried, dropHere, new Landings(colour, doubleColour, drops)) is { } verdict
             && !(verdict == BotDecision.Blocked && world.Time.Time - landedAt > HoldLimit))
         {
             return verdict == BotDecision.Blocked ? BotDecision.HeldForEnemy : verdict;
         }
 
-        if (!canDouble && UseDoubleJumps && floors == DoubleJumpFloors && world.Time.Time - landedAt < DoubleWait
+        if (dropHere)
+        {
+            return BotDecision.DropHere;
+        }
+
+        if (!canDouble && UseDoubleJumps && floors >= DoubleJumpFloors && world.Time.Time - landedAt < DoubleWait
             && DoubleAhead(handler, player, x, feet))
         {
             // a few steps on, a double jump climbs several floors at once: worth the short run
             return BotDecision.DoubleAhead;
         }
 
-        if (!Hurried(handler, player) && handler.currentPaintDrops < handler.maxPaintDrops)
+        if (!canDouble && !float.IsNaN(aboveX) && MathF.Abs(aboveX - x) > DropReach
+            && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(handler, first, player, aboveX, feet))
         {
-            // short of paint: run through the drop on this floor first, or rise through the one above, when it is near
-            FindDrops(handler, feet, first.Transform.Position.Y, out var hereX, out var aboveX);
-            var speed = MathF.Max(player.currentSpeed, 0.5f);
-            if (!float.IsNaN(hereX) && RunDistance(player, x, hereX) / speed < DropDetourSeconds)
-            {
-                return BotDecision.DropHere;
-            }
-
-            if (!canDouble && !float.IsNaN(aboveX) && MathF.Abs(aboveX - x) > DropReach
-                && RunDistance(player, x, aboveX) / speed < DropDetourSeconds && SingleIsClearAt(first, player, aboveX, feet))
-            {
-                return BotDecision.DropAbove;
-            }
+            return BotDecision.DropAbove;
         }
 
         return canDouble ? BotDecision.DoubleJump : BotDecision.Jump;
     }
 
-    /// <summary>The two floors above the first are still, clear at <paramref name="x"/> for the colour the character will have.</summary>
-    private bool DoubleIsClear(GameHandler handler, float x, float feet, Colour colour)
+    /// <summary>
+    /// The floors above the first that a double jump passes are assembled and clear at
+    /// <paramref name="x"/> for the colour the character will have; <paramref name="colour"/> ends as
+    /// the colour it lands with.
+    /// </summary>
+    private bool DoubleIsClear(GameHandler handler, float x, float feet, ref Colour colour)
     {
         var start = feet + (DoubleTapLow + DoubleTapHigh) * 0.5f;
         for (var k = 1; k < DoubleJumpFloors; k++)
@@ -318,9 +340,7 @@ public sealed class AutoPlayer
                 return false;
             }
 
-            var frames = CrossingFrames(row, start, PlayerScript.DoubleJumpHeight, PlayerScript.DoubleJumpDuration, SecondTapFrames());
-            if (frames < 0 || !RowIsClear(row, x, ref colour, frames)
-                || !CollectAlongPath(handler, x, row.Transform.Position.Y, ref colour))
+            if (!CrossingIsClear(handler, row, x, start, ref colour, doubleJump: true))
             {
                 return false;
             }
@@ -398,11 +418,36 @@ public sealed class AutoPlayer
 
             var colour = player.stats.Colour;
             var first = column[0]!;
-            var frames = CrossingFrames(first, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-            if (frames >= 0 && CollectAlongPath(handler, at, feet, ref colour) && RowIsClear(first, at, ref colour, frames)
-                && CollectAlongPath(handler, at, first.Transform.Position.Y, ref colour) && DoubleIsClear(handler, at, feet, colour))
+            if (CollectAlongPath(handler, at, feet, ref colour) && CrossingIsClear(handler, first, at, feet, ref colour)
+                && DoubleIsClear(handler, at, feet, ref colour)
+                && !(handler.currentPaintDrops < handler.maxPaintDrops && SkipsDrop(at)))
             {
                 return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A drop over a floor that a double jump from <paramref name="x"/> flies through without touching it.</summary>
+    private bool SkipsDrop(float x)
+    {
+        for (var i = 0; i < drops.Count; i++)
+        {
+            var drop = drops[i];
+            if (drop.SceneObject.IsDestroyed || !drop.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var p = drop.Transform.Position;
+            for (var k = 0; k < DoubleJumpFloors - 1; k++)
+            {
+                var floorY = column[k]!.Transform.Position.Y;
+                if (p.Y > floorY && p.Y - floorY < 1.2f && MathF.Abs(p.X - x) > DropTouch - SideMargin)
+                {
+                    return true;
+                }
             }
         }
 
@@ -432,11 +477,86 @@ public sealed class AutoPlayer
         return (int)MathF.Ceiling(seconds / MathF.Max(world.Time.UnscaledDeltaTime, 1f / 1000f)) + 2;
     }
 
-    private bool SingleIsClearAt(StageScript row, PlayerScript player, float x, float feet)
+    private bool SingleIsClearAt(GameHandler handler, StageScript row, PlayerScript player, float x, float feet)
     {
         var colour = player.stats.Colour;
-        var frames = CrossingFrames(row, feet, PlayerScript.JumpHeight, PlayerScript.JumpDuration, 0);
-        return frames >= 0 && RowIsClear(row, x, ref colour, frames);
+        return CrossingIsClear(handler, row, x, feet, ref colour);
+    }
+
+    /// <summary>
+    /// The rise from <paramref name="feet"/> (the ground jump's, or the double jump's from its second
+    /// tap) passes <paramref name="row"/> at <paramref name="x"/>: every tile it meets lets it through,
+    /// and <paramref name="colour"/> ends as the character will have it above the row. A drop over the
+    /// row is taken while the box is still among the tiles (its top reaches the drop first), so a tile
+    /// that moves into the box after that moment meets the drop's colour.
+    /// </summary>
+    private bool CrossingIsClear(GameHandler handler, StageScript row, float x, float feet, ref Colour colour, bool doubleJump = false)
+    {
+        var height = doubleJump ? PlayerScript.DoubleJumpHeight : PlayerScript.JumpHeight;
+        var duration = doubleJump ? PlayerScript.DoubleJumpDuration : PlayerScript.JumpDuration;
+        var delay = doubleJump ? SecondTapFrames() : 0;
+        var frames = CrossingFrames(row, feet, height, duration, delay);
+        var rowY = row.Transform.Position.Y;
+        var dropColour = colour;
+        if (frames < 0 || !CollectAlongPath(handler, x, rowY, ref dropColour))
+        {
+            return false;
+        }
+
+        if (dropColour == colour)
+        {
+            return RowIsClear(row, x, ref colour, frames, colour, int.MaxValue);
+        }
+
+        // the frames whose physics steps first see the box's top in the tiles' volumes and in the drop
+        // floating over the row; when one step sees both, the order of the two contacts is not known
+        var tilesAt = StepReaching(rowY - StageTemplate.TileThickness - PlayerBuilder.ColliderSize.Y - feet, height, duration, delay);
+        var dropAt = StepReaching(rowY + DropTemplate.FloatBottom - PlayerBuilder.ColliderSize.Y - feet, height, duration, delay);
+        var before = colour;
+        if (!RowIsClear(row, x, ref colour, frames, dropColour, dropAt <= tilesAt ? -2 : dropAt))
+        {
+            return false;
+        }
+
+        // the colour-changing tile met in the drop's step: which of the two colours stays is not known
+        if (dropAt <= tilesAt && colour != before && colour != dropColour)
+        {
+            return false;
+        }
+
+        colour = dropColour;
+        return true;
+    }
+
+    /// <summary>
+    /// The frame (0: the tap's) whose physics step first sees a rise that starts
+    /// <paramref name="delay"/> frames after the tap above <paramref name="rise"/> units. Physics runs
+    /// at its own fixed step, before the frame's tweens: some frames have no step, and then the next
+    /// step sees two frames of the rise at once.
+    /// </summary>
+    private int StepReaching(float rise, float height, float duration, int delay)
+    {
+        var frameTime = MathF.Max(world.Time.UnscaledDeltaTime, 1f / 1000f);
+        var step = world.Time.FixedDeltaTime;
+        var gathered = world.Physics.GatheredTime;
+        for (var k = 0; k <= MaxLookAheadFrames + delay; k++)
+        {
+            gathered += frameTime;
+            if (gathered < step - 1e-7)
+            {
+                continue;
+            }
+
+            gathered -= step;
+            // the tweens of frames delay .. k-1 have run
+            var risen = k <= delay ? 0f : height * (1f - MathF.Pow(2f, -10f * (k - delay) * frameTime / duration));
+            if (risen >= rise)
+            {
+                return k;
+            }
+        }
+
+        return int.MaxValue;
     }
 
     /// <summary>Fills <see cref="column"/> with the lowest floors above the feet, lowest first; returns how many.</summary>
@@ -488,9 +608,11 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// Every tile the rising box meets, now and (moving as it moved last frame) until the crossing is
-    /// over, lets <paramref name="colour"/> through; a colour-changing tile in the way changes it.
+    /// over, lets <paramref name="colour"/> through; a colour-changing tile in the way changes it. A
+    /// tile that first reaches the box from frame <paramref name="laterFrom"/> on meets it with the
+    /// colour <paramref name="later"/> instead.
     /// </summary>
-    private bool RowIsClear(StageScript stage, float x, ref Colour colour, int frames)
+    private bool RowIsClear(StageScript stage, float x, ref Colour colour, int frames, Colour later, int laterFrom)
     {
         var half = PlayerBuilder.ColliderSize.X * 0.5f + SideMargin;
         var left = x - half;
@@ -517,7 +639,10 @@ public sealed class AutoPlayer
                 continue;
             }
 
-            if (tile.currentColor != Colour.White && tile.currentColor != colour)
+            // from frame -2 on: the change may come before any tile is met, so every tile counts as moving in
+            var movesIn = laterFrom <= frames && (laterFrom <= -2 || !tileWatch.Meets(stage, i, left, right, -2, 0, frameTime, now));
+            var early = laterFrom <= 0 || tileWatch.Meets(stage, i, left, right, -2, laterFrom - 1, frameTime, now);
+            if (!Lets(tile, colour, later, movesIn, early))
             {
                 return false;
             }
@@ -543,6 +668,27 @@ public sealed class AutoPlayer
         colour = changeTo;
         // bodies and shots in the way are judged by EnemyTactics
         return anyTile;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="tile"/> lets the box through: a tile under the box from the start meets
+    /// it with <paramref name="colour"/>; one that moves in during the crossing (<paramref name="movesIn"/>)
+    /// may meet it after the colour has turned <paramref name="later"/>, and before that when it may
+    /// arrive <paramref name="early"/>.
+    /// </summary>
+    private static bool Lets(Tile tile, Colour colour, Colour later, bool movesIn, bool early)
+    {
+        if (tile.currentColor == Colour.White)
+        {
+            return true;
+        }
+
+        if (!movesIn)
+        {
+            return tile.currentColor == colour;
+        }
+
+        return tile.currentColor == later && (!early || tile.currentColor == colour);
     }
 
     /// <summary>

@@ -44,8 +44,17 @@ public sealed class EnemyTactics
     /// <summary>The character still counts as dropping this long after its feet reach the floor (the grounded flag lags a frame).</summary>
     private const float GroundedLag = 1f / 60f;
 
-    /// <summary>How long after the landing a jump is checked for running into something, seconds.</summary>
-    private const float AfterLanding = 0.3f;
+    /// <summary>How long after the landing the run is played on for a way up or a body in the way, seconds.</summary>
+    private const float TrapHorizon = 2.5f;
+
+    /// <summary>Seconds after the landing before the bot can tap again (the grounded flags lag a frame or two).</summary>
+    private const float ReactSeconds = 3f / 60f;
+
+    /// <summary>Room kept on each side of the box over a tile that lets the character up, units (as the bot's own jump check).</summary>
+    private const float ClimbMargin = 0.2f;
+
+    /// <summary>Half the width of a drop's volume plus the box, units: a box at this distance or nearer takes the drop.</summary>
+    private static readonly float DropTouch = (DropTemplate.Size + PlayerBuilder.ColliderSize.X) * 0.5f;
 
     /// <summary>Seconds on one floor after which a jump that lands near a body is taken anyway.</summary>
     private const float BumpPatience = 5f;
@@ -65,9 +74,6 @@ public sealed class EnemyTactics
     /// <summary>Longest wait under an enemy for a stomp before climbing past it, seconds.</summary>
     private const float StompPatience = 2f;
 
-    /// <summary>Paint at or below which the bot stops waiting for stomps.</summary>
-    private const int LowPaint = 7;
-
     /// <summary>Camera lead (units above the character) beyond which the bot stops waiting for stomps.</summary>
     private const float CameraHurry = CameraMove.LostDistance * 0.4f;
 
@@ -80,6 +86,7 @@ public sealed class EnemyTactics
     private const float Step = 1f / 60f;
 
     private readonly World world;
+    private readonly TileWatch tiles;
     private readonly Dictionary<EnemyScript, Phase> phases = new(16);
     private readonly List<EnemyScript> forgotten = new(16);
     private readonly List<Threat> threats = new(64);
@@ -88,9 +95,10 @@ public sealed class EnemyTactics
     private float floorSeen = float.NaN;
     private double floorSince;
 
-    public EnemyTactics(World world)
+    internal EnemyTactics(World world, TileWatch tiles)
     {
         this.world = world;
+        this.tiles = tiles;
     }
 
     /// <summary>Jumps taken because they stomp an enemy.</summary>
@@ -116,6 +124,9 @@ public sealed class EnemyTactics
 
         /// <summary>A body or a shot hits the character in the air.</summary>
         Hurt,
+
+        /// <summary>An ink blot turns the character black before it is through the tiles: a wrong tile.</summary>
+        Fatal,
     }
 
     /// <summary>Keeps each enemy's walking and standing phases; call once per frame while the run goes on.</summary>
@@ -157,9 +168,10 @@ public sealed class EnemyTactics
     /// through: null when they have none (the bot decides as without enemies), otherwise the
     /// decision to take. <paramref name="column"/> holds the lowest floors above, lowest first;
     /// <paramref name="canDouble"/>: the tiles of a double jump onto the third are clear too;
-    /// <paramref name="hurried"/>: the bot has waited long enough on this floor.
+    /// <paramref name="hurried"/>: the bot has waited long enough on this floor;
+    /// <paramref name="forDrop"/>: the bot runs on for a drop on this floor, and jumps now only to dodge.
     /// </summary>
-    public BotDecision? Advise(GameHandler handler, PlayerScript player, StageScript?[] column, int floors, bool canDouble, bool hurried)
+    public BotDecision? Advise(GameHandler handler, PlayerScript player, StageScript?[] column, int floors, bool canDouble, bool hurried, bool forDrop, in Landings landings)
     {
         if (floors == 0 || column[0] is not { } above)
         {
@@ -184,8 +196,17 @@ public sealed class EnemyTactics
             return null;
         }
 
-        var single = PlayJump(player, floorY, aboveY, above, doubleJump: false);
-        var twice = canDouble ? PlayJump(player, floorY, topY, column[AutoPlayer.DoubleJumpFloors - 1]!, doubleJump: true) : Outcome.Hurt;
+        if (forDrop && !Threatened(player, floorY))
+        {
+            // a drop is worth more than a stomp; running on costs nothing while nothing comes at the character
+            waitingUnder = null;
+            return null;
+        }
+
+        var single = PlayJump(player, floorY, aboveY, above, column[1], landings.Single, landings.Drops, doubleJump: false);
+        var twice = canDouble
+            ? PlayJump(player, floorY, topY, column[AutoPlayer.DoubleJumpFloors - 1]!, column[AutoPlayer.DoubleJumpFloors], landings.Double, landings.Drops, doubleJump: true)
+            : Outcome.Hurt;
         if (twice == Outcome.Stomp || single == Outcome.Stomp)
         {
             StompJumps++;
@@ -207,6 +228,12 @@ public sealed class EnemyTactics
             return best;
         }
 
+        if (outcome == Outcome.Fatal)
+        {
+            HeldForSafety++;
+            return BotDecision.Blocked;
+        }
+
         if (outcome == Outcome.Bumped || outcome == Outcome.Hurt)
         {
             // a hit costs a drop or two; standing still costs a drop every few seconds as well
@@ -221,7 +248,7 @@ public sealed class EnemyTactics
             return BotDecision.Blocked;
         }
 
-        if (!hurried && lead < CameraHurry && handler.currentPaintDrops > LowPaint
+        if (WaitsForStomp(hurried, lead, handler.currentPaintDrops, handler.maxPaintDrops)
             && (HasLiveEnemy(aboveY) || (useDouble && HasLiveEnemy(topY))))
         {
             if (!ReferenceEquals(waitingUnder, above))
@@ -241,6 +268,15 @@ public sealed class EnemyTactics
         // a double jump that runs into something falls back to the single one
         return canDouble && !useDouble ? BotDecision.Jump : null;
     }
+
+    /// <summary>
+    /// Whether a clear climb may wait under an enemy for a stomp: only with the paint full and neither
+    /// the floor's patience nor the camera pressing. Short of paint the wait costs more than a stomp
+    /// brings (a drop drains every few seconds, and the climb on meets the next drop sooner);
+    /// <paramref name="lead"/>: how far the camera is above the character, units.
+    /// </summary>
+    internal static bool WaitsForStomp(bool hurried, float lead, int paint, int maxPaint) =>
+        !hurried && lead < CameraHurry && paint >= maxPaint;
 
     /// <summary>The live enemies and the shots in flight from the character's floor up to the landing floor.</summary>
     private void Collect(GameHandler handler, float floorY, float topY)
@@ -337,6 +373,7 @@ public sealed class EnemyTactics
                 Body = new Bounds(new System.Numerics.Vector3(x, muzzle.Position.Y, root.Z), box.Size),
                 AppearAt = fireIn,
                 Enemy = false,
+                Blackens = template.myIndex == PlayerScript.BlackSpellAttacker,
             });
         }
     }
@@ -352,7 +389,7 @@ public sealed class EnemyTactics
         for (var i = 0; i < holder.ChildCount; i++)
         {
             var o = holder.GetChild(i).SceneObject;
-            if (o.IsDestroyed || o.GetComponent<Projectile>() is not { body: { } body } || o.GetComponent<Collider>() is not { } box)
+            if (o.IsDestroyed || o.GetComponent<Projectile>() is not { body: { } body } shot || o.GetComponent<Collider>() is not { } box)
             {
                 continue;
             }
@@ -368,19 +405,41 @@ public sealed class EnemyTactics
                 TurnRight = right,
                 Body = box.WorldBounds,
                 Enemy = false,
+                Blackens = shot.myIndex == PlayerScript.BlackSpellAttacker,
             });
         }
     }
 
-    /// <summary>Plays the jump forward from now: a stomp, a hit, or neither.</summary>
-    private Outcome PlayJump(PlayerScript player, float floorY, float landY, StageScript landing, bool doubleJump)
+    /// <summary>
+    /// Plays the jump forward from now: a stomp, a hit in the air, or a landing. After the landing it
+    /// plays the run on the landing floor until the character stands under tiles of
+    /// <paramref name="beyond"/> that let it through (it can climb away) or runs into a body: a floor
+    /// where an enemy stands between the character and every way up is a hit to come. A wall on the
+    /// way recolours the character with one of the landing floor's two wall colours, so a run that
+    /// meets a wall is played once for each.
+    /// </summary>
+    private Outcome PlayJump(PlayerScript player, float floorY, float landY, StageScript landing, StageScript? beyond, Colour colour, List<DropScript> drops, bool doubleJump)
     {
-        var n = threats.Count;
-        if (n == 0)
+        if (threats.Count == 0)
         {
             return Outcome.Clear;
         }
 
+        var outcome = PlayJumpOnce(player, floorY, landY, landing, beyond, colour, drops, doubleJump, 0, out var metWall);
+        if (metWall && outcome != Outcome.Hurt)
+        {
+            var other = PlayJumpOnce(player, floorY, landY, landing, beyond, colour, drops, doubleJump, 1, out _);
+            outcome = other > outcome ? other : outcome;
+        }
+
+        return outcome;
+    }
+
+    private Outcome PlayJumpOnce(
+        PlayerScript player, float floorY, float landY, StageScript landing, StageScript? beyond, Colour colour, List<DropScript> drops, bool doubleJump, int wallPick, out bool metWall)
+    {
+        metWall = false;
+        var n = threats.Count;
         var start = player.Transform.Position.X;
         // the drop drifts along the last running step, which a wall turn in the same frame has not changed yet
         var drift = player.movement.X > 0f ? 1f : player.movement.X < 0f ? -1f : player.moveRight ? 1f : -1f;
@@ -394,23 +453,30 @@ public sealed class EnemyTactics
         var peakFeet = doubleJump ? secondFrom + PlayerScript.DoubleJumpHeight : floorY + PlayerScript.JumpHeight;
         // gravity gathers under the rise tweens; the push at the top adds to it
         var dropSpeed = doubleJump ? -world.Physics.Gravity.Y * peakAt + PlayerBuilder.JumpForce * 0.5f : DropSpeed;
+        var recolours = landing.canWallChangeColour && landing.wallColours is { Count: >= 2 };
+        var walls = 0;
         var stomped = false;
         Span<bool> inTop = stackalloc bool[n];
         Span<bool> dead = stackalloc bool[n];
+        Span<Walker> walkers = stackalloc Walker[n];
         var self = Box(start, half, floorY);
         for (var k = 0; k < n; k++)
         {
             // a box the character is already inside cannot be entered again
             inTop[k] = threats[k].Enemy && self.Intersects(threats[k].Top);
+            walkers[k] = new Walker(threats[k]);
         }
 
         var landedAt = float.PositiveInfinity;
         var x = start;
-        var end = peakAt + 0.25f + AfterLanding;
+        var grace = player.HitGraceLeft;
+        var (lastX, lastFeet, sweptX, sweptFeet) = (start, floorY, start, floorY);
+        var end = peakAt + 0.25f + TrapHorizon;
         for (var t = Step; t <= end; t += Step)
         {
             float feet;
             var dropping = false;
+            var running = false;
             if (t <= peakAt)
             {
                 // the rise tweens: out-exponential over each jump's duration
@@ -433,11 +499,22 @@ public sealed class EnemyTactics
             else
             {
                 feet = landY;
+                running = true;
                 x += dir * player.stats.Speed * Step;
                 if ((dir < 0f && x <= turnLeft) || (dir > 0f && x >= turnRight))
                 {
                     dir = -dir;
+                    if (recolours)
+                    {
+                        // the walls took the two colours in an order not known yet: one run for each order
+                        metWall = true;
+                        colour = landing.wallColours![(wallPick + walls) & 1];
+                    }
+
+                    walls++;
                 }
+
+                colour = DropColourAt(drops, x, landY, colour);
             }
 
             if (t >= landedAt - GroundedLag && t < landedAt)
@@ -446,8 +523,16 @@ public sealed class EnemyTactics
             }
 
             var box = Box(x, half, feet);
+            // physics sweeps the box from where its last step saw it, up to two frames back (it steps at
+            // its own rate): a body or a shot meets the whole way
+            var swept = box.Union(Box(sweptX, half, sweptFeet));
+            sweptX = lastX;
+            sweptFeet = lastFeet;
+            lastX = x;
+            lastFeet = feet;
             for (var k = 0; k < n; k++)
             {
+                walkers[k].Advance(threats[k], Step);
                 if (dead[k])
                 {
                     continue;
@@ -459,7 +544,7 @@ public sealed class EnemyTactics
                     continue;
                 }
 
-                var dx = Predict(threat, t) - threat.X;
+                var dx = walkers[k].X - threat.X;
                 if (threat.Enemy)
                 {
                     var top = threat.Top.Offset(new System.Numerics.Vector3(dx, 0f, 0f));
@@ -475,14 +560,96 @@ public sealed class EnemyTactics
                     inTop[k] = overlapsTop || (!dropping && box.Intersects(Widen(top, StompClearance)));
                 }
 
-                if (box.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
+                if (swept.Intersects(Widen(threat.Body, BodyMargin).Offset(new System.Numerics.Vector3(dx, 0f, 0f))))
                 {
+                    if (t < grace)
+                    {
+                        // the grace after a hit: nothing hurts yet (a shot is spent on the character all the same)
+                        dead[k] = !threat.Enemy;
+                        continue;
+                    }
+
+                    if (threat.Blackens && t < landedAt && feet < landY - StageTemplate.SlabThickness)
+                    {
+                        return Outcome.Fatal;
+                    }
+
                     return t < landedAt ? Outcome.Hurt : Outcome.Bumped;
                 }
+            }
+
+            if (running && t >= landedAt + ReactSeconds && CanClimbAt(beyond, x, colour, t))
+            {
+                // a way up before anything comes: the bot takes it from there
+                break;
             }
         }
 
         return stomped ? Outcome.Stomp : Outcome.Clear;
+    }
+
+    /// <summary>A drop over the floor at <paramref name="floorY"/> that a character running at <paramref name="x"/> takes gives its colour.</summary>
+    private static Colour DropColourAt(List<DropScript> drops, float x, float floorY, Colour colour)
+    {
+        for (var i = 0; i < drops.Count; i++)
+        {
+            var drop = drops[i];
+            var p = drop.Transform.Position;
+            if (!drop.SceneObject.IsDestroyed && p.Y > floorY && p.Y - floorY < 1.2f && MathF.Abs(p.X - x) < DropTouch)
+            {
+                colour = drop.currentColour;
+            }
+        }
+
+        return colour;
+    }
+
+    /// <summary>
+    /// Every tile of <paramref name="row"/> over a box at <paramref name="x"/> (with a margin for the
+    /// timing of a tap), <paramref name="seconds"/> from now, lets <paramref name="colour"/> through: a
+    /// jump from there climbs. An unknown row (none, or not coloured yet) counts as a way up.
+    /// </summary>
+    private bool CanClimbAt(StageScript? row, float x, Colour colour, float seconds)
+    {
+        if (row is null || (row.shuffledIndexes.Count == 0 && row.tileColours is not null))
+        {
+            return true;
+        }
+
+        var left = x - PlayerBuilder.ColliderSize.X * 0.5f - ClimbMargin;
+        var right = x + PlayerBuilder.ColliderSize.X * 0.5f + ClimbMargin;
+        var any = false;
+        var frameTime = world.Time.UnscaledDeltaTime;
+        var now = world.Time.Time;
+        for (var i = 0; i < row.tiles.Length; i++)
+        {
+            var tile = row.tiles[i];
+            if (!tile.SceneObject.ActiveInHierarchy || tile.GetComponent<Collider>() is not { } c)
+            {
+                continue;
+            }
+
+            if (!tiles.Forecast(row, i, seconds, frameTime, now, out var tileLeft, out var tileRight))
+            {
+                var b = c.WorldBounds;
+                tileLeft = b.Min.X;
+                tileRight = b.Max.X;
+            }
+
+            if (tileRight <= left || tileLeft >= right)
+            {
+                continue;
+            }
+
+            if (tile.currentColor != Colour.White && tile.currentColor != colour)
+            {
+                return false;
+            }
+
+            any = true;
+        }
+
+        return any;
     }
 
     /// <summary>A body or a shot reaches the character on its own floor within a moment if it stays.</summary>
@@ -589,6 +756,51 @@ public sealed class EnemyTactics
 
     private readonly record struct Phase(bool Walking, double Since);
 
+    /// <summary>A threat's foreseen place, stepped along with the played jump (the same walk as <see cref="Predict"/>).</summary>
+    private struct Walker
+    {
+        public float X;
+        private float direction;
+        private bool walking;
+        private float left;
+        private float elapsed;
+
+        public Walker(in Threat threat)
+        {
+            X = threat.X;
+            direction = threat.Direction;
+            walking = threat.Walking;
+            left = threat.PhaseLeft;
+            elapsed = 0f;
+        }
+
+        public void Advance(in Threat threat, float dt)
+        {
+            elapsed += dt;
+            if (!threat.Enemy)
+            {
+                X = threat.X + threat.Direction * threat.Speed * MathF.Max(0f, elapsed - threat.AppearAt);
+                return;
+            }
+
+            if (walking)
+            {
+                X += direction * threat.Speed * dt;
+                if ((direction < 0f && X <= threat.TurnLeft) || (direction > 0f && X >= threat.TurnRight))
+                {
+                    direction = -direction;
+                }
+            }
+
+            left -= dt;
+            if (left <= 0f)
+            {
+                walking = !walking;
+                left = walking ? WalkSeconds : threat.Pause;
+            }
+        }
+    }
+
     private struct Threat
     {
         public float X;
@@ -606,5 +818,11 @@ public sealed class EnemyTactics
         public float AppearAt;
 
         public bool Enemy;
+
+        /// <summary>A shot that casts the black spell instead of taking paint.</summary>
+        public bool Blackens;
     }
 }
+
+/// <summary>What the character will be like after each jump: its colour on landing, and the drops that may recolour it as it runs on.</summary>
+public readonly record struct Landings(Colour Single, Colour Double, List<DropScript> Drops);

@@ -18,6 +18,11 @@ internal sealed class TileWatch
     /// <summary>How far an edge moves in one resizing frame at most (0.1 of scale, 2.7 units each), units.</summary>
     private const float MaxStep = 0.1f * Tile.UnitWidth + 0.01f;
 
+    /// <summary>Tile 0's x scale that ends a grow phase: 75 % of the row with two tiles, 50 % with three; a shrink ends at 25 %.</summary>
+    private const float GrowTarget2 = 3.75f;
+    private const float GrowTarget3 = 2.5f;
+    private const float ShrinkTarget = 1.25f;
+
     private readonly StageScript?[] stages = new StageScript?[Slots];
     private readonly int[] lastSample = new int[Slots];
     private readonly double[] movedAt = new double[Slots];
@@ -73,7 +78,11 @@ internal sealed class TileWatch
     /// Whether the tile's volume, from two frames back (physics sweeps a box over its last step) to
     /// <paramref name="frames"/> frames ahead, reaches into [<paramref name="boxLeft"/>, <paramref name="boxRight"/>].
     /// </summary>
-    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int frames, float frameTime, double now)
+    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int frames, float frameTime, double now) =>
+        Meets(stage, tile, boxLeft, boxRight, -2, frames, frameTime, now);
+
+    /// <summary>Whether the tile's volume reaches into the box's span in any frame from <paramref name="from"/> to <paramref name="to"/> (0: now).</summary>
+    public bool Meets(StageScript stage, int tile, float boxLeft, float boxRight, int from, int to, float frameTime, double now)
     {
         var slot = stage.canResize ? SlotOf(stage) : -1;
         if (slot < 0 || tile >= TilesPerStage || lastSample[slot] < 0)
@@ -92,7 +101,7 @@ internal sealed class TileWatch
         var l = left[j];
         var r = right[j];
         var moving = stepLeft[j] != 0f || stepRight[j] != 0f;
-        for (var k = -2; k <= frames; k++)
+        for (var k = from; k <= to; k++)
         {
             float kl, kr;
             if (moving)
@@ -108,8 +117,10 @@ internal sealed class TileWatch
             }
             else
             {
-                // paused: the next phase starts when the pause is over, the other way round
-                var resumeIn = (movedAt[slot] + stage.timeForResizing - now) / Math.Max(frameTime, 1e-4f) - 1.0;
+                // paused: the next phase starts when the pause is over, the other way round; it is
+                // counted from the frame after the last step and may start stepping in the frame it
+                // ends, so it is taken to come up to two frames early
+                var resumeIn = (movedAt[slot] + stage.timeForResizing - now) / Math.Max(frameTime, 1e-4f) - 3.0;
                 var steps = (float)Math.Clamp(k - resumeIn, 0.0, k);
                 if (everMoved[slot])
                 {
@@ -130,6 +141,76 @@ internal sealed class TileWatch
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Where tile <paramref name="tile"/> of a resizing stage will reach <paramref name="seconds"/> from
+    /// now: the cycle played on from what was seen (the phase running to its end, the pause, the way
+    /// back). False when the stage does not resize or its motion has not been seen yet.
+    /// </summary>
+    public bool Forecast(StageScript stage, int tile, float seconds, float frameTime, double now, out float tileLeft, out float tileRight)
+    {
+        tileLeft = tileRight = 0f;
+        var slot = stage.canResize ? SlotOf(stage) : -1;
+        var count = stage.tilesCount;
+        if (slot < 0 || !everMoved[slot] || lastSample[slot] < 0 || count is not (2 or 3) || tile >= count)
+        {
+            return false;
+        }
+
+        var j = slot * TilesPerStage;
+        var scale = ScaleAt(stage, slot, (right[j] - left[j]) / Tile.UnitWidth, seconds, frameTime, now);
+        var rowLeft = left[j];
+        var rowRight = right[j + count - 1];
+        var firstEnd = rowLeft + scale * Tile.UnitWidth;
+        // with three tiles the middle one keeps its width and slides
+        var middleEnd = count == 3 ? firstEnd + (right[j + 1] - left[j + 1]) : firstEnd;
+        (tileLeft, tileRight) = tile switch
+        {
+            0 => (rowLeft, firstEnd),
+            1 when count == 3 => (firstEnd, middleEnd),
+            _ => (middleEnd, rowRight),
+        };
+        return true;
+    }
+
+    /// <summary>Tile 0's x scale after <paramref name="seconds"/>, from <paramref name="scale"/> now.</summary>
+    private float ScaleAt(StageScript stage, int slot, float scale, float seconds, float frameTime, double now)
+    {
+        var j = slot * TilesPerStage;
+        var moving = stepRight[j] != 0f;
+        var up = moving ? stepRight[j] > 0f : lastStepRight[j] < 0f;
+        var frameSeconds = Math.Max(frameTime, 1e-4f);
+        var pauseFrames = (int)MathF.Ceiling((float)(movedAt[slot] + stage.timeForResizing - now) / frameSeconds);
+        var frames = (int)(seconds / frameSeconds);
+        var growTarget = stage.tilesCount == 2 ? GrowTarget2 : GrowTarget3;
+        for (var phase = 0; phase < 8 && frames > 0; phase++)
+        {
+            if (!moving)
+            {
+                if (frames <= pauseFrames)
+                {
+                    break;
+                }
+
+                frames -= Math.Max(pauseFrames, 0);
+                moving = true;
+                continue;
+            }
+
+            // a phase steps while tile 0 has not passed its target, and ends on the step that passes it
+            var steps = up
+                ? (scale <= growTarget ? (int)MathF.Floor((growTarget - scale) / StageScript.ResizeStep + 1e-3f) + 1 : 0)
+                : (scale >= ShrinkTarget ? (int)MathF.Floor((scale - ShrinkTarget) / StageScript.ResizeStep + 1e-3f) + 1 : 0);
+            var taken = Math.Min(steps, frames);
+            scale += (up ? StageScript.ResizeStep : -StageScript.ResizeStep) * taken;
+            frames -= taken;
+            moving = false;
+            up = !up;
+            pauseFrames = (int)MathF.Ceiling(stage.timeForResizing / frameSeconds);
+        }
+
+        return scale;
     }
 
     private void Sample(int slot, StageScript stage, int frame, double now)

@@ -27,6 +27,9 @@ public sealed partial class PlayerScript
     /// <summary>Hits do nothing now: a hit or a revive started a grace that has not run out.</summary>
     public bool InHitGrace => World.Time.Time < graceUntil;
 
+    /// <summary>Game seconds until the grace runs out, 0 outside one.</summary>
+    public float HitGraceLeft => MathF.Max(0f, (float)(graceUntil - World.Time.Time));
+
     /// <summary>Starts (or lengthens to <paramref name="seconds"/> from now) the grace and its blink.</summary>
     public void StartHitGrace(float seconds)
     {

@@ -11,6 +11,9 @@ public static class DropTemplate
 {
     public const float Size = 0.6f;
 
+    /// <summary>How far the drop's volume starts above the running surface, units (its tile's middle point lies on the surface).</summary>
+    public const float FloatBottom = DropScript.FloatHeight - Size * 0.5f;
+
     public static SceneObject Build(World world, GameplayLook look)
     {
         var root = world.CreateTemplate("Drop");
