@@ -131,6 +131,29 @@ public class SceneAndCopyTests
     }
 
     [Fact]
+    public void A_copy_has_its_templates_room_for_children_so_a_holder_does_not_grow_in_play()
+    {
+        var host = EngineTestKit.NewHost();
+        var w = host.World;
+        var template = w.CreateTemplate("Enemy");
+        var holder = template.CreateChild("Shots");
+        holder.Transform.ReserveChildren(12);
+
+        var copy = w.Instantiate(template);
+        var copied = copy.Transform.Find("Shots")!;
+        Assert.True(copied.ChildRoom >= 12);
+
+        // filled to the room it was given, the holder's list keeps its size
+        var room = copied.ChildRoom;
+        for (var i = 0; i < 12; i++)
+        {
+            w.Create("shot").Transform.SetParent(copied);
+        }
+
+        Assert.Equal(room, copied.ChildRoom);
+    }
+
+    [Fact]
     public void The_view_volume_holds_what_the_camera_sees()
     {
         var host = EngineTestKit.NewHost();
