@@ -153,7 +153,8 @@ internal static class LitShader
             vec3 ink = luma > 0.4 ? base * 0.4 : mix(base, vec3(1.0), 0.62);
             base = mix(base, ink, patternCover(normalize(fragNormal)));
             #endif
-            vec3 l = normalize(-lightDir);
+            // the light's direction comes normalised
+            vec3 l = -lightDir;
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);
             // wrapped diffuse keeps the shadow side readable
@@ -161,9 +162,15 @@ internal static class LitShader
             vec3 sky = vec3(1.04, 1.02, 1.0);
             vec3 ground = vec3(0.62, 0.64, 0.78);
             vec3 amb = ambient * mix(ground, sky, n.y * 0.5 + 0.5);
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), mix(6.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.22 + rimBoost);
+            // a matt shape has no highlight: the power (the dearest step per pixel) is left out for it
+            float highlight = 0.0;
+            if (gloss > 0.0)
+            {
+                vec3 h = normalize(l + v);
+                highlight = pow(max(dot(n, h), 0.0), mix(6.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
+            }
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * (0.22 + rimBoost);
             vec3 lit = base * (amb + lightColor * diffuse * (1.0 - ambient * 0.45));
             lit += lightColor * highlight + rim * mix(base, vec3(1.0), 0.6);
             lit = mix(lit, base * 1.15 + vec3(0.06), clamp(emission, 0.0, 1.0));

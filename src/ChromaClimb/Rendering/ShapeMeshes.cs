@@ -7,18 +7,22 @@ internal sealed class ShapeMeshes : IDisposable
 {
     public ShapeMeshes()
     {
+        // facets fine enough that an outline strays under half a pixel from the true circle at the
+        // sizes each is drawn at (r (1 - cos(180° / slices)) < 0.5 px; the renderer picks by radius),
+        // rings half the slices (the same step in both directions): every triangle costs the
+        // software renderer its setup, and finer ones only add that
         Cube = Raylib.GenMeshCube(1, 1, 1);
-        Sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
+        Sphere = Raylib.GenMeshSphere(0.5f, 12, 24);
         // the same sphere with fewer facets, for spheres that are small in the picture (eyes, drops far off)
-        SphereMedium = Raylib.GenMeshSphere(0.5f, 14, 22);
-        SphereSmall = Raylib.GenMeshSphere(0.5f, 8, 12);
+        SphereMedium = Raylib.GenMeshSphere(0.5f, 8, 16);
+        SphereSmall = Raylib.GenMeshSphere(0.5f, 5, 10);
         // cylinder and cone stand on y = 0 and reach y = 1: drawn shifted down by half
-        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
-        Cone = Raylib.GenMeshCone(0.5f, 1f, 28);
-        HemiSphere = Raylib.GenMeshHemiSphere(0.5f, 10, 28);
+        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        Cone = Raylib.GenMeshCone(0.5f, 1f, 20);
+        HemiSphere = Raylib.GenMeshHemiSphere(0.5f, 6, 20);
         Plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         // particles are small: a few facets are round enough
-        Blob = Raylib.GenMeshSphere(0.5f, 6, 8);
+        Blob = Raylib.GenMeshSphere(0.5f, 4, 8);
     }
 
     public Mesh Cube { get; }
