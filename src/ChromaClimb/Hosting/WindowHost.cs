@@ -324,9 +324,15 @@ internal sealed class WindowHost : IDisposable
         var w = world!;
         figures.BeginDrawing();
         surface.BeginPicture();
-        scene!.Draw(w, surface.Width, surface.Height);
         // the first frame goes out without edge smoothing: making its shader ready would hold the first picture back
-        if (FirstFrameMs >= 0)
+        var smooth = FirstFrameMs >= 0;
+        if (smooth)
+        {
+            smoothing!.BeginScene(surface);
+        }
+
+        scene!.Draw(w, surface.Width, surface.Height);
+        if (smooth)
         {
             smoothing!.Apply(surface);
         }

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace ChromaClimb.Rendering;
 
 /// <summary>
-/// Smooths the stair-steps of the 3D scene's edges: once the scene is drawn, the picture is copied
-/// into a texture and drawn back through a filter that blends a pixel along the edge where the
-/// light jumps between its neighbours; the UI is drawn afterwards, untouched. Under Mesa's
+/// Smooths the stair-steps of the 3D scene's edges: the scene is drawn into a texture of the
+/// picture's size (not the window, so it needs no copy), which is then drawn into the window
+/// through a filter that blends a pixel along the edge where the light jumps between its
+/// neighbours; the UI is drawn afterwards, untouched. Under Mesa's
 /// software renderer at 540 x 960 this costs about half of what 4x multisampling does (about
 /// 2.4 ms a frame against 4.7 ms on the raylib yardstick, and about 1.5 ms of the game's 12 ms
 /// frame in the render bench, on a busy 15-core machine); on a graphics card both cost a
@@ -54,6 +55,7 @@ internal sealed class EdgeSmoothing : IDisposable
     private Vector2 texel;
     private RenderTexture2D copy;
     private bool hasCopy;
+    private bool drawingScene;
 
     public EdgeSmoothing(ILog log)
     {
@@ -70,9 +72,10 @@ internal sealed class EdgeSmoothing : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Smooths the scene drawn so far into the picture of <paramref name="surface"/>; draw the UI after it.</summary>
-    public void Apply(PortraitSurface surface)
+    /// <summary>Points the scene's drawing at the texture (in the picture's pixels); <see cref="Apply"/> follows.</summary>
+    public void BeginScene(PortraitSurface surface)
     {
+        drawingScene = false;
         if (!IsReady || surface.Width <= 0 || surface.Height <= 0)
         {
             return;
@@ -80,7 +83,25 @@ internal sealed class EdgeSmoothing : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Fit(surface.Width, surface.Height);
-        surface.CopyInto(copy.Id);
+        Rlgl.EnableFramebuffer(copy.Id);
+        // the whole texture is the picture: no column, no scissor (the projection is the picture's already)
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, surface.Width, surface.Height);
+        drawingScene = true;
+    }
+
+    /// <summary>Draws the scene, smoothed, into the picture of <paramref name="surface"/>; draw the UI after it.</summary>
+    public void Apply(PortraitSurface surface)
+    {
+        if (!drawingScene)
+        {
+            return;
+        }
+
+        drawingScene = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        surface.PointAtColumn();
 
         var t = new Vector2(1f / surface.Width, 1f / surface.Height);
         if (t != texel)
@@ -89,7 +110,7 @@ internal sealed class EdgeSmoothing : IDisposable
             Raylib.SetShaderValue(shader, locTexel, t, ShaderUniformDataType.Vec2);
         }
 
-        // the copy replaces the picture pixel for pixel: no blending
+        // the scene replaces the picture pixel for pixel: no blending
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, surface.Width, -surface.Height), new Rectangle(0, 0, surface.Width, surface.Height), Vector2.Zero, 0f, Color.White);
@@ -98,7 +119,7 @@ internal sealed class EdgeSmoothing : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>A copy texture of the picture's size; made again only when the size changes.</summary>
+    /// <summary>A texture of the picture's size (with a depth buffer); made again only when the size changes.</summary>
     private void Fit(int width, int height)
     {
         if (hasCopy && copy.Texture.Width == width && copy.Texture.Height == height)

@@ -54,6 +54,12 @@ internal sealed class PortraitSurface
         }
 
         Rlgl.DrawRenderBatchActive();
+        PointAtColumn();
+    }
+
+    /// <summary>Drawing goes to the window's column again, in surface pixels (after a texture had it).</summary>
+    public void PointAtColumn()
+    {
         Rlgl.Viewport(Left, Bottom, Width, Height);
         ClipToColumn();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -107,26 +113,6 @@ internal sealed class PortraitSurface
         Rlgl.EnableScissorTest();
         clipped = false;
     }
-
-    /// <summary>Copies the picture drawn so far into the framebuffer <paramref name="framebufferId"/> (a texture of the picture's size).</summary>
-    public void CopyInto(uint framebufferId)
-    {
-        Rlgl.DrawRenderBatchActive();
-        // a blit is clipped by the scissor, which is set for the window's column
-        Rlgl.DisableScissorTest();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebufferId);
-        // raylib hands these on as corners: first corner, then the far one
-        RaylibNative.BlitFramebuffer(Left, Bottom, Left + Width, Bottom + Height, 0, 0, Width, Height, ColourBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
-        ClipToColumn();
-    }
-
-    // OpenGL's framebuffer targets and the colour buffer's bit
-    private const uint Framebuffer = 0x8D40;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColourBufferBit = 0x4000;
 
     /// <summary>A frame in which the world drew nothing: the window is still cleared and shown.</summary>
     public static void ShowNothing()
