@@ -67,7 +67,7 @@ internal static class RenderChild
         using (host)
         {
             host.Run();
-            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.SceneLoads ?? 0)));
+            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.Restarts ?? 0)));
         }
 
         return 0;
@@ -81,7 +81,8 @@ internal static class RenderChild
 
         public int WarmStage { get; private set; }
 
-        public int SceneLoads { get; private set; }
+        /// <summary>Times the run ended while measured, and the counting started again.</summary>
+        public int Restarts { get; private set; }
 
         public void AfterFrame()
         {
@@ -98,7 +99,7 @@ internal static class RenderChild
                     return;
                 }
 
-                if (figures.Frames >= warmFrames && stage >= warmStage)
+                if (figures.Frames >= warmFrames && stage >= warmStage && GameHandler.instance is { gameOver: false })
                 {
                     WarmStage = stage;
                     generation = h.World?.Scenes.Generation ?? -1;
@@ -108,10 +109,15 @@ internal static class RenderChild
                 return;
             }
 
-            if (h.World?.Scenes.Generation is { } g && g != generation)
+            // a lost run (its game over, the revive offer, the next run's scene) is not warm
+            // play: the counting starts again once play is warm again
+            var g = h.World?.Scenes.Generation ?? -1;
+            if (g != generation || GameHandler.instance is not { gameOver: false })
             {
                 generation = g;
-                SceneLoads++;
+                Restarts++;
+                WarmStage = 0;
+                return;
             }
 
             if (figures.CountedFrames >= measuredFrames)
@@ -162,10 +168,10 @@ internal sealed record GameResult(
     double ManagedHeapMb,
     double FirstFrameMs,
     int WarmStage,
-    int SceneLoads)
+    int Restarts)
 {
-    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int sceneLoads) => new(
+    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts) => new(
         r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
         r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
-        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, sceneLoads);
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts);
 }

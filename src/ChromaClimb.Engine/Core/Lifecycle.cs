@@ -27,6 +27,10 @@ public sealed class Lifecycle
     internal Lifecycle(World world)
     {
         this.world = world;
+        for (var i = 0; i < ListsAhead; i++)
+        {
+            listPool.Push(new List<Component>(ListCapacity));
+        }
     }
 
     [Flags]
@@ -206,8 +210,13 @@ public sealed class Lifecycle
 
     private readonly Stack<List<Component>> listPool = new();
 
+    // room for the largest subtree shown or hidden in play (an enemy with its shots is about 45
+    // components), and lists for a few levels of nesting, so that none is made or grown in play
+    private const int ListCapacity = 128;
+    private const int ListsAhead = 4;
+
     // show/hide callbacks may show or hide other subtrees: each call gets its own list
-    private List<Component> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Component>();
+    private List<Component> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Component>(ListCapacity);
 
     private void ReturnList(List<Component> list)
     {

@@ -67,6 +67,7 @@ internal static partial class ObjectCloner
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
+        dst.Transform.ReserveChildren(src.Transform.ChildRoom);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
         for (var i = 0; i < src.ComponentCount; i++)

@@ -25,6 +25,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>Room for <paramref name="count"/> children, so a holder that objects come and go under never grows in play.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
+    /// <summary>Children there is room for without growing (a copy gets its template's room).</summary>
+    internal int ChildRoom => children.Capacity;
+
     public Transform GetChild(int index) => children[index];
 
     internal List<Transform> ChildList => children;

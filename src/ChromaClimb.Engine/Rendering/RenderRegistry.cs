@@ -10,7 +10,7 @@ public sealed class RenderRegistry
     private readonly List<Outline> outlines = new(64);
     private readonly List<ParticleBurst> bursts = new(64);
     private readonly List<Camera> cameras = new();
-    private readonly List<ContactShadow> shadows = new();
+    private readonly List<ContactShadow> shadows = new(64);
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 

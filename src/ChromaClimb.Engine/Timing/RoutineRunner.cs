@@ -6,14 +6,20 @@ namespace ChromaClimb.Engine.Timing;
 public sealed class RoutineRunner
 {
     // room for a scene's routines up front, so taking entries back never grows the lists in play
-    private readonly List<Entry> running = new(64);
-    private readonly Stack<Entry> pool = new(64);
+    private const int EntriesAhead = 64;
+    private readonly List<Entry> running = new(EntriesAhead);
+    private readonly Stack<Entry> pool = new(EntriesAhead);
     private readonly World world;
     private bool anyDead;
 
     internal RoutineRunner(World world)
     {
         this.world = world;
+        // the first busy moment of play takes entries made here, not new ones
+        for (var i = 0; i < EntriesAhead; i++)
+        {
+            pool.Push(new Entry());
+        }
     }
 
     /// <summary>Routines that are waiting right now.</summary>

@@ -13,8 +13,9 @@ namespace ChromaClimb.Game.Enemies;
 /// </summary>
 public sealed partial class EnemyScript
 {
-    // a pass starts the next one before it ends itself: two are in use around every hand-over
-    private const int PassesPrepared = 2;
+    // a pass starts the next one before it ends itself: two are in use around every hand-over;
+    // and a recycled enemy comes back before the runner has let go of its stopped pass
+    private const int PassesPrepared = 3;
 
     [KeptOnReuse]
     private Stack<AttackPass>? freePasses;

@@ -15,6 +15,9 @@ public sealed partial class EnemyScript
     /// <summary>Shots made ready per muzzle: a shot crosses a stage in under one attack period.</summary>
     public const int ShotsPerMuzzle = 2;
 
+    /// <summary>Room under the spent-shots holder: two muzzles' made-ready shots, and as many made in a busy moment that join them when they land.</summary>
+    public const int SpentShotsRoom = 2 * 2 * ShotsPerMuzzle;
+
     /// <summary>Name of the hidden object under an enemy that holds its spent shots.</summary>
     public const string SpentShotsName = "SpentShots";
 
@@ -36,6 +39,7 @@ public sealed partial class EnemyScript
         {
             spentShots = SceneObject.CreateChild(SpentShotsName);
             spentShots.SetActive(false);
+            spentShots.Transform.ReserveChildren(SpentShotsRoom);
         }
 
         var muzzles = stats?.enemyType == EnemyType.Spikey && attackPos.Length > 1 ? 2 : 1;

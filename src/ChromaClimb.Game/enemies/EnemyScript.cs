@@ -103,8 +103,8 @@ public sealed partial class EnemyScript : Component
 
     protected override void Created()
     {
-        // everything an enemy needs in play is made with it (while its stage assembles), not in play
-        PrepareAttackCycle();
+        // the shots an enemy needs in play are taken while its stage assembles, not in play (its
+        // attack passes were made with the object)
         PrepareShots();
     }
 

@@ -315,7 +315,9 @@ public static class EnemyTemplates
         burst.ParticleSize = 0.14f;
 
         // the shots an enemy keeps ready to fire again (made when the enemy is)
-        root.CreateChild(EnemyScript.SpentShotsName).SetActive(false);
+        var spentShots = root.CreateChild(EnemyScript.SpentShotsName);
+        spentShots.SetActive(false);
+        spentShots.Transform.ReserveChildren(EnemyScript.SpentShotsRoom);
 
         var script = root.AddComponent<EnemyScript>();
         script.stats = stats;

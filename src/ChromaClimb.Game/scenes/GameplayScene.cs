@@ -54,6 +54,8 @@ public static partial class GameplayScene
         handler.platformPlaceHolder = world.Create("Platforms");
         handler.dropTemplate = DropTemplate.Build(world, look);
         handler.dropsPlaceHolder = world.Create("Drops");
+        // the drops waiting on the stages in the picture, with room to spare
+        handler.dropsPlaceHolder.Transform.ReserveChildren(16);
         PlaceStages(world, handler);
         PrepareCopies(world, handler);
 
@@ -113,6 +115,10 @@ public static partial class GameplayScene
     /// </summary>
     private static void PrepareCopies(World world, GameHandler handler)
     {
+        // up to four stages of a band carry an enemy at once, and one more is on its way out (a
+        // recycled copy comes back the frame after)
+        const int EnemiesPrepared = 5;
+        const int MuzzlesAtMost = 2;
         world.Prepare(handler.platformTemplate!, 1);
         world.Prepare(handler.dropTemplate!, 5);
         for (var i = 0; i < handler.enemies.Length; i++)
@@ -122,11 +128,11 @@ public static partial class GameplayScene
                 continue;
             }
 
-            // up to four stages of a band carry an enemy at once; the kinds are drawn at random
-            world.Prepare(enemy, 3);
+            // the kinds are drawn at random, so each kind is ready for every carrying stage at once
+            world.Prepare(enemy, EnemiesPrepared);
             if (enemy.GetComponent<Enemies.EnemyScript>()?.projectile is { } shot)
             {
-                world.Prepare(shot, 2 * 2 * Enemies.EnemyScript.ShotsPerMuzzle);
+                world.Prepare(shot, EnemiesPrepared * MuzzlesAtMost * Enemies.EnemyScript.ShotsPerMuzzle);
             }
         }
     }

@@ -87,6 +87,8 @@ public static class StageTemplate
 
         stage.spawnPoint = root.CreateChild("SpawnPoint", new Vector3(0f, Spacing, 0f)).Transform;
         stage.enemiesPlaceHolder = root.CreateChild("Enemies").Transform;
+        // the enemy and its shots in flight (two muzzles' worth and a few more): copies get the room too
+        stage.enemiesPlaceHolder.ReserveChildren(12);
         stage.levelText = root.CreateChild("Label", new Vector3(-RowWidth * 0.5f + 0.4f, Spacing - 0.4f, Depth * 0.5f)).AddComponent<StageLabel>();
 
         stage.timeForResizing = TimeForResizing;

@@ -12,6 +12,9 @@ public sealed class StaminaBar : Component
     // "n / 10" for the counts a run can reach, built once so a redraw allocates nothing
     private static readonly string[] CountTexts = BuildCountTexts(64);
 
+    /// <summary>Every built "n / 10" text (the renderer encodes them ahead, like the HUD's numbers).</summary>
+    public static IReadOnlyList<string> AllCountTexts => CountTexts;
+
     public UiImage? staminaBall;
     public UiImage? staminaBar;
     public UiText? staminaText;

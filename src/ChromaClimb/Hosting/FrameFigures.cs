@@ -125,8 +125,14 @@ internal sealed class FrameFigures
         lastPresented = phaseStart;
     }
 
-    /// <summary>Allocations after this point (a screenshot's pixel buffers) are not the frame loop's.</summary>
-    public void StopCountingAllocations() => allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    /// <summary>Allocations after this point (a screenshot's pixel buffers, the quitting steps) are not the frame loop's; the first call counts.</summary>
+    public void StopCountingAllocations()
+    {
+        if (allocatedAtEnd < 0)
+        {
+            allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
 
     private void Phase(ref double total)
     {

@@ -219,6 +219,7 @@ internal sealed class WindowHost : IDisposable
         {
             if (Raylib.WindowShouldClose() || stopSignalled)
             {
+                figures.StopCountingAllocations();
                 w.Quit();
                 break;
             }
@@ -272,6 +273,7 @@ internal sealed class WindowHost : IDisposable
             FrameEnded?.Invoke();
             if (screenshotTaken || (FrameLimit > 0 && figures.Frames >= FrameLimit))
             {
+                figures.StopCountingAllocations();
                 w.Quit();
             }
         }

@@ -50,6 +50,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public FontSet(ILog log)
     {
         cache.Prepare(NumberTexts.All);
+        cache.Prepare(StaminaBar.AllCountTexts);
         var regularPath = FirstExisting(RegularCandidates);
         var boldPath = FirstExisting(BoldCandidates) ?? regularPath;
         if (regularPath is null)
