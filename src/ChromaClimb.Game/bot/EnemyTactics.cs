@@ -705,35 +705,17 @@ public sealed class EnemyTactics
             return threat.X + threat.Direction * threat.Speed * MathF.Max(0f, seconds - threat.AppearAt);
         }
 
-        var x = threat.X;
-        var dir = threat.Direction;
-        var walking = threat.Walking;
-        var left = threat.PhaseLeft;
+        var walker = new Walker(threat);
         var t = 0f;
         while (t < seconds)
         {
             var dt = MathF.Min(Step, seconds - t);
-            if (walking)
-            {
-                x += dir * threat.Speed * dt;
-                if ((dir < 0f && x <= threat.TurnLeft) || (dir > 0f && x >= threat.TurnRight))
-                {
-                    dir = -dir;
-                }
-            }
-
-            left -= dt;
-            if (left <= 0f)
-            {
-                walking = !walking;
-                left = walking ? WalkSeconds : threat.Pause;
-            }
-
+            walker.Advance(threat, dt);
             t += dt;
         }
 
-        direction = dir;
-        return x;
+        direction = walker.Direction;
+        return walker.X;
     }
 
     private static Bounds Widen(in Bounds b, float by) =>
@@ -756,11 +738,13 @@ public sealed class EnemyTactics
 
     private readonly record struct Phase(bool Walking, double Since);
 
-    /// <summary>A threat's foreseen place, stepped along with the played jump (the same walk as <see cref="Predict"/>).</summary>
+    /// <summary>A threat's foreseen place and heading, stepped along with the played jump: walking and standing in turn, turning at the walls.</summary>
     private struct Walker
     {
         public float X;
         private float direction;
+
+        public readonly float Direction => direction;
         private bool walking;
         private float left;
         private float elapsed;
