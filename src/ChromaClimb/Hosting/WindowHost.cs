@@ -269,6 +269,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             GiveIcon();
+            CollectAfterSceneLoad(w);
 
             FrameEnded?.Invoke();
             if (screenshotTaken || (FrameLimit > 0 && figures.Frames >= FrameLimit))
@@ -279,6 +280,25 @@ internal sealed class WindowHost : IDisposable
         }
 
         log.Log(figures.Summary());
+    }
+
+    private int collectedGeneration;
+
+    /// <summary>
+    /// A new scene leaves the whole of the old one behind as garbage, and play itself allocates
+    /// nothing, so the collector could go a long time without running and the process would keep
+    /// every lost run's leftovers: they are collected at the end of the frame that loaded the
+    /// scene (a loading frame anyway), and long play holds about one scene's memory.
+    /// </summary>
+    private void CollectAfterSceneLoad(World w)
+    {
+        if (w.Scenes.Generation == collectedGeneration)
+        {
+            return;
+        }
+
+        collectedGeneration = w.Scenes.Generation;
+        GC.Collect();
     }
 
     /// <summary>The icon goes to the window once it is drawn (after the first frame, which does not wait for it).</summary>
