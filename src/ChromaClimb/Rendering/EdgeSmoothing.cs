@@ -8,11 +8,11 @@ namespace ChromaClimb.Rendering;
 /// Smooths the stair-steps of the 3D scene's edges: the scene is drawn into a texture of the
 /// picture's size (not the window, so it needs no copy), which is then drawn into the window
 /// through a filter that blends a pixel along the edge where the light jumps between its
-/// neighbours; the UI is drawn afterwards, untouched. Under Mesa's
-/// software renderer at 540 x 960 this costs about half of what 4x multisampling does (about
-/// 2.4 ms a frame against 4.7 ms on the raylib yardstick, and about 1.5 ms of the game's 12 ms
-/// frame in the render bench, on a busy 15-core machine); on a graphics card both cost a
-/// fraction of a millisecond.
+/// neighbours; the UI is drawn afterwards, untouched. Under Mesa's software renderer at
+/// 540 x 960 this costs about half of what 4x multisampling does (about 2.4 ms a frame against
+/// 4.7 ms on the raylib yardstick); in the render bench it is the dearest single part of the
+/// game's frame, about 2 ms of 9 (1 ms for the pass itself, 1 ms for the filter), on a busy
+/// 15-core machine. On a graphics card both cost a fraction of a millisecond.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
