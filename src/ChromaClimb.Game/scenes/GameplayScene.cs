@@ -115,12 +115,14 @@ public static partial class GameplayScene
     /// </summary>
     private static void PrepareCopies(World world, GameHandler handler)
     {
-        // up to four stages of a band carry an enemy at once, and one more is on its way out (a
-        // recycled copy comes back the frame after)
-        const int EnemiesPrepared = 5;
+        // every other stage of the column may carry an enemy (the others a drop), and one more of
+        // each is on its way out (a recycled copy comes back the frame after)
+        const int EveryOtherStage = (PlacedStages + FoundationStages + 1) / 2;
+        const int EnemiesPrepared = EveryOtherStage + 1;
+        const int DropsPrepared = EveryOtherStage + 1;
         const int MuzzlesAtMost = 2;
         world.Prepare(handler.platformTemplate!, 1);
-        world.Prepare(handler.dropTemplate!, 5);
+        world.Prepare(handler.dropTemplate!, DropsPrepared);
         for (var i = 0; i < handler.enemies.Length; i++)
         {
             if (handler.enemies[i] is not { } enemy)
