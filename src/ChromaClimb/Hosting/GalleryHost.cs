@@ -24,12 +24,10 @@ internal sealed class GalleryHost : IDisposable
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
     private readonly SurfaceCapture surfaceCapture = new();
-    private EdgeSmoothing? smoothing;
     private PicturePainter? painter;
     private readonly PortraitSurface surface = new();
     private readonly ConsoleFileLog log;
     private FontSet? fonts;
-    private SceneRenderer? scene;
     private UiRenderer? ui;
     private bool windowOpen;
     private World? drawn;
@@ -70,12 +68,10 @@ internal sealed class GalleryHost : IDisposable
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontSet(log);
-        scene = new SceneRenderer(log);
         ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
-        smoothing = new EdgeSmoothing(log);
-        painter = new PicturePainter(scene, ui, smoothing, surface);
+        painter = new PicturePainter(log, ui, surface);
         surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
@@ -160,8 +156,7 @@ internal sealed class GalleryHost : IDisposable
 
     public void Dispose()
     {
-        scene?.Dispose();
-        smoothing?.Dispose();
+        painter?.Dispose();
         fonts?.Dispose();
         if (windowOpen)
         {

@@ -24,9 +24,7 @@ internal sealed class WindowHost : IDisposable
     private readonly ConsoleFileLog log;
     private readonly FrameFigures figures;
     private readonly SurfaceCapture surfaceCapture = new();
-    private EdgeSmoothing? smoothing;
     private FontSet? fonts;
-    private SceneRenderer? scene;
     private UiRenderer? ui;
     private PicturePainter? painter;
     private RaylibAudioBackend? audio;
@@ -87,13 +85,11 @@ internal sealed class WindowHost : IDisposable
         fonts = new FontSet(log);
         OpenWindow();
         var windowMs = startup.ElapsedMilliseconds;
-        scene = new SceneRenderer(log);
-        ui = new UiRenderer(fonts, surface);
-        var drawingMs = startup.ElapsedMilliseconds - windowMs;
         audio = new RaylibAudioBackend(log);
-        var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
-        smoothing = new EdgeSmoothing(log);
-        painter = new PicturePainter(scene, ui, smoothing, surface);
+        var audioMs = startup.ElapsedMilliseconds - windowMs;
+        ui = new UiRenderer(fonts, surface);
+        // the scene's shaders and meshes come with the first picture of a scene, after the first frame
+        painter = new PicturePainter(log, ui, surface);
         surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
@@ -102,8 +98,8 @@ internal sealed class WindowHost : IDisposable
         world.Services.Set<IClipboard>(new RaylibClipboard());
         UpdateLayout();
         var first = GameEntry.Start(world, options);
-        var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
-        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (runtime {ProcessClock.MainAtMs:F0} ms to Main, {runAtMs:F0} ms to the window's start; window {windowMs}, shaders and meshes {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
+        var sceneMs = startup.ElapsedMilliseconds - windowMs - audioMs;
+        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (runtime {ProcessClock.MainAtMs:F0} ms to Main, {runAtMs:F0} ms to the window's start; window {windowMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
         if (options.Bot)
         {
             StartBot();
@@ -359,7 +355,7 @@ internal sealed class WindowHost : IDisposable
         surface.BeginPicture();
         // the first frame goes out without edge smoothing: making its shader ready would hold the first picture back
         var cover = painter!.PaintScene(w, smooth: FirstFrameMs >= 0);
-        figures.SceneDrawn(cover < 0 ? scene!.DrawCalls : 0);
+        figures.SceneDrawn(cover < 0 ? painter.SceneDrawCalls : 0);
         fullPicture = painter.PaintUi(w, cover);
         figures.UiDrawn();
         surface.EndPicture();
@@ -456,8 +452,7 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         TryRun(() => audio?.Dispose());
-        TryRun(() => scene?.Dispose());
-        TryRun(() => smoothing?.Dispose());
+        TryRun(() => painter?.Dispose());
         TryRun(() => fonts?.Dispose());
 
         if (windowOpen)

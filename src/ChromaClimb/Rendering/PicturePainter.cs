@@ -1,4 +1,5 @@
 using ChromaClimb.Engine.Core;
+using ChromaClimb.Engine.Services;
 using ChromaClimb.Engine.Ui;
 
 namespace ChromaClimb.Rendering;
@@ -6,10 +7,18 @@ namespace ChromaClimb.Rendering;
 /// <summary>
 /// Paints a frame's picture into the portrait surface: the 3D scene, smoothed, then the UI over
 /// it; under a veil over the whole picture (see <see cref="UiCover"/>) only what lies above the veil.
-/// The window and the gallery paint alike.
+/// The scene's shaders and meshes are made the first time a scene is drawn, which is after the
+/// first frame (a scene starts under its veil), so the window shows sooner. The window and the
+/// gallery paint alike.
 /// </summary>
-internal sealed class PicturePainter(SceneRenderer scene, UiRenderer ui, EdgeSmoothing smoothing, PortraitSurface surface)
+internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface surface) : IDisposable
 {
+    private SceneRenderer? scene;
+    private EdgeSmoothing? smoothing;
+
+    /// <summary>Draw calls of the last scene drawn (0 before the first).</summary>
+    public int SceneDrawCalls => scene?.DrawCalls ?? 0;
+
     /// <summary>
     /// Draws the scene unless the UI hides it; returns the hiding graphic's index for
     /// <see cref="PaintUi"/> (-1: the scene was drawn). <paramref name="smooth"/> false leaves the
@@ -23,15 +32,16 @@ internal sealed class PicturePainter(SceneRenderer scene, UiRenderer ui, EdgeSmo
             return cover;
         }
 
+        scene ??= new SceneRenderer(log);
         if (smooth)
         {
-            smoothing.BeginScene(surface);
+            (smoothing ??= new EdgeSmoothing(log)).BeginScene(surface);
         }
 
         scene.Draw(world, surface.Width, surface.Height);
         if (smooth)
         {
-            smoothing.Apply(surface);
+            smoothing!.Apply(surface);
         }
 
         return -1;
@@ -39,4 +49,16 @@ internal sealed class PicturePainter(SceneRenderer scene, UiRenderer ui, EdgeSmo
 
     /// <summary>The UI over the scene, or from the hiding graphic <paramref name="cover"/> up; false when the picture is only a veil's colour.</summary>
     public bool PaintUi(World world, int cover) => ui.Draw(world, cover) > 0 || cover < 0;
+
+    public void Dispose()
+    {
+        try
+        {
+            scene?.Dispose();
+        }
+        finally
+        {
+            smoothing?.Dispose();
+        }
+    }
 }
