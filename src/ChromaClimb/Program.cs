@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ProcessClock.MarkMain();
         StartupProfile.Start();
         LaunchOptions options;
         try

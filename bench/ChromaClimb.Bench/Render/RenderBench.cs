@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace ChromaClimb.Bench.Render;
 
@@ -13,7 +12,7 @@ namespace ChromaClimb.Bench.Render;
 /// first frame. With --soak the game plays for minutes and its memory is sampled instead.
 /// Run under a display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/ChromaClimb.Bench -- render
 /// </summary>
-internal static partial class RenderBench
+internal static class RenderBench
 {
     public const int Width = 540;
     public const int Height = 960;
@@ -41,15 +40,17 @@ internal static partial class RenderBench
         }
 
         Console.WriteLine($"render bench: {Width}x{Height}, the autoplayer playing {o.Frames} frames once warm (after {o.Warm} frames and stage {o.WarmStage}; seed {o.Seed}), uncapped");
+        using var publishTo = new ScratchDirectory("published");
+        var published = o.Starts > 0 ? StartTimes.Publish(publishTo.Path) : null;
         for (var r = 0; r < o.Repeat; r++)
         {
-            RunOnce(o, yardstick, r + 1);
+            RunOnce(o, yardstick, published, r + 1);
         }
 
         return 0;
     }
 
-    private static void RunOnce(Options o, string? yardstick, int round)
+    private static void RunOnce(Options o, string? yardstick, string? published, int round)
     {
         var reference = new List<double> { Reference(o.Frames) };
         var stick = new List<double>();
@@ -65,34 +66,16 @@ internal static partial class RenderBench
             stick.Add(Yardstick.Fps(yardstick, o.Frames));
         }
 
-        // the starts keep their compile profile in a cache directory of their own: the first of
-        // them is the game's first start on a machine, the others start as a player's would
-        var starts = new List<double>();
-        double returning;
-        double firstEver;
-        using (var cache = new ScratchDirectory("cache"))
-        using (var dir = new ScratchDirectory("start"))
+        var starts = new List<StartTimes.Figures> { StartTimes.Measure("build output (compiled as it starts)", StartTimes.BuildOutput, o.Starts, Width, Height) };
+        if (published is not null)
         {
-            using (var fresh = new ScratchDirectory("first"))
-            {
-                firstEver = FirstFrameMs(fresh.Path, cache.Path);
-            }
-
-            for (var i = 0; i < o.Starts; i++)
-            {
-                // a fresh data directory each time: a first launch
-                using var fresh = new ScratchDirectory("first");
-                starts.Add(FirstFrameMs(fresh.Path, cache.Path));
-            }
-
-            FirstFrameMs(dir.Path, cache.Path);
-            returning = FirstFrameMs(dir.Path, cache.Path);
+            starts.Add(StartTimes.Measure("published (compiled ahead)", published, o.Starts, Width, Height));
         }
 
-        Print(round, o, reference, stick, game, starts, returning, firstEver);
+        Print(round, o, reference, stick, game, starts);
     }
 
-    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<double> starts, double returning, double firstEver)
+    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<StartTimes.Figures> starts)
     {
         var inv = CultureInfo.InvariantCulture;
         var refFps = reference.Average();
@@ -111,7 +94,11 @@ internal static partial class RenderBench
         Console.WriteLine(string.Create(inv, $"    scene draw calls {g.SceneDrawCalls:F1} a frame, at most {g.SceneDrawCallsMax}"));
         Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing), warm from stage {g.WarmStage}, measured afresh {g.Restarts} times after a lost run"));
         Console.WriteLine(string.Create(inv, $"    memory {g.WorkingSetMb:F0} MB resident, {g.ManagedHeapMb:F1} MB managed heap"));
-        Console.WriteLine(string.Create(inv, $"  first frame      {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))} ms after the process started (first launch), {returning:F0} ms (a returning player); {firstEver:F0} ms the first time on this machine (no compile profile yet)"));
+        foreach (var f in starts)
+        {
+            Console.WriteLine(f.Line());
+        }
+
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             round,
@@ -123,9 +110,14 @@ internal static partial class RenderBench
             yardstickRatio = stick.Count > 0 ? Math.Round(stickRatio, 3) : (double?)null,
             disturbed = spread > Disturbed,
             game = g,
-            firstFrameMs = starts,
-            returningFirstFrameMs = returning,
-            firstEverFirstFrameMs = firstEver,
+            starts = starts.Select(f => new
+            {
+                build = f.Build,
+                firstFrameMs = f.FirstLaunches.Select(s => s.FirstFrameMs),
+                fullPictureMs = f.FirstLaunches.Select(s => s.FullPictureMs),
+                returning = f.Returning,
+                firstEver = f.FirstEver,
+            }),
         }));
     }
 
@@ -153,26 +145,6 @@ internal static partial class RenderBench
         return result;
     }
 
-    /// <summary>The game's own executable to its first frame (the main menu), from the line it logs.</summary>
-    private static double FirstFrameMs(string dataDir, string cacheDir)
-    {
-        var dll = Path.Join(AppContext.BaseDirectory, "ChromaClimb.dll");
-        // the screenshot is taken a few frames later, so its encoding is not part of the first frame
-        var start = ChildProcess.Dotnet(dll, "--data-dir", dataDir, "--windowed", $"{Width}x{Height}",
-            "--screenshot", Path.Join(dataDir, "first.png"), "--after-frames", "5");
-        start.Environment["XDG_CACHE_HOME"] = cacheDir;
-        start.Environment["LOCALAPPDATA"] = cacheDir;
-        ChildProcess.Run(start, TimeSpan.FromMinutes(2));
-        var log = File.ReadAllText(Path.Join(dataDir, "chromaclimb.log"));
-        var m = FirstFrameLine().Matches(log);
-        if (m.Count == 0)
-        {
-            throw new InvalidOperationException("The game logged no first frame.");
-        }
-
-        return double.Parse(m[^1].Groups[1].Value, CultureInfo.InvariantCulture);
-    }
-
     internal static JsonElement LastJson(List<string> lines)
     {
         for (var i = lines.Count - 1; i >= 0; i--)
@@ -185,9 +157,6 @@ internal static partial class RenderBench
 
         throw new InvalidOperationException("The child printed no figures: " + string.Join(" | ", lines.TakeLast(5)));
     }
-
-    [GeneratedRegex(@"First frame shown (\d+) ms")]
-    private static partial Regex FirstFrameLine();
 
     private sealed record Options(int Frames, int Warm, int WarmStage, int Seed, int Repeat, int Starts, string? Yardstick, int SoakMinutes)
     {

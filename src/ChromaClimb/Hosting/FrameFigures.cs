@@ -34,6 +34,10 @@ internal sealed class FrameFigures
     private long phaseAllocatedAtStart;
     private double phaseStart;
 
+    // the first frame's moments: begun, drawing begun, scene, UI, picture, presenting begun, presented (seconds)
+    private readonly double[] firstFrameMarks = new double[7];
+    private int firstFrameMarkCount;
+
     public FrameFigures(int warmUpFrames = DefaultWarmUpFrames)
     {
         this.warmUpFrames = Math.Max(1, warmUpFrames);
@@ -74,6 +78,7 @@ internal sealed class FrameFigures
         last = now;
         frameSeconds[frames % frameSeconds.Length] = dt;
         frames++;
+        MarkFirstFrame(now);
         if (frames == warmUpFrames)
         {
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
@@ -89,6 +94,7 @@ internal sealed class FrameFigures
     {
         phaseAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         phaseStart = Now;
+        MarkFirstFrame(phaseStart);
     }
 
     /// <summary>The 3D scene has been issued with <paramref name="drawCalls"/> draw calls.</summary>
@@ -116,7 +122,11 @@ internal sealed class FrameFigures
     public void PictureShown() => Phase(ref pictureSeconds);
 
     /// <summary>Just before the back buffer is swapped to the screen.</summary>
-    public void BeginPresent() => phaseStart = Now;
+    public void BeginPresent()
+    {
+        phaseStart = Now;
+        MarkFirstFrame(phaseStart);
+    }
 
     /// <summary>The swap (and the wait for the frame rate cap, if any) is over.</summary>
     public void Presented()
@@ -137,12 +147,34 @@ internal sealed class FrameFigures
     private void Phase(ref double total)
     {
         var now = Now;
+        MarkFirstFrame(now);
         if (Counting)
         {
             total += now - phaseStart;
         }
 
         phaseStart = now;
+    }
+
+    private void MarkFirstFrame(double now)
+    {
+        if (frames == 1 && firstFrameMarkCount < firstFrameMarks.Length)
+        {
+            firstFrameMarks[firstFrameMarkCount++] = now;
+        }
+    }
+
+    /// <summary>Where the first frame's time went, once it has been shown (the start-up's last step).</summary>
+    public string FirstFrameSummary()
+    {
+        if (firstFrameMarkCount < firstFrameMarks.Length)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the frame took {(Now - firstFrameMarks[0]) * 1000:F0} ms");
+        }
+
+        double Ms(int from, int to) => (firstFrameMarks[to] - firstFrameMarks[from]) * 1000;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"the frame took {Ms(0, 6):F0} ms: update {Ms(0, 1):F0}, scene {Ms(1, 2):F0}, UI {Ms(2, 3):F0}, picture {Ms(3, 4):F0}, present {Ms(5, 6):F0}");
     }
 
     /// <summary>Average real milliseconds per frame over the last frames.</summary>

@@ -25,6 +25,7 @@ internal sealed class GalleryHost : IDisposable
     private readonly TextWriter stderr;
     private readonly SurfaceCapture surfaceCapture = new();
     private EdgeSmoothing? smoothing;
+    private PicturePainter? painter;
     private readonly PortraitSurface surface = new();
     private readonly ConsoleFileLog log;
     private FontSet? fonts;
@@ -74,6 +75,7 @@ internal sealed class GalleryHost : IDisposable
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
         smoothing = new EdgeSmoothing(log);
+        painter = new PicturePainter(scene, ui, smoothing, surface);
         surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;
@@ -136,9 +138,8 @@ internal sealed class GalleryHost : IDisposable
     {
         var w = drawn!;
         surface.BeginPicture();
-        scene!.Draw(w, surface.Width, surface.Height);
-        smoothing!.Apply(surface);
-        ui!.Draw(w);
+        // the pictures show the game as the window does, edges smoothed
+        painter!.PaintUi(w, painter.PaintScene(w, smooth: true));
         surface.EndPicture();
         File.WriteAllBytes(savedTo!, PngEncoder.Encode(surface.Read()));
     }

@@ -28,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UiRenderer? ui;
+    private PicturePainter? painter;
     private RaylibAudioBackend? audio;
     private World? world;
     private GameEntry.WindowBot? bot;
@@ -71,9 +72,15 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Milliseconds from the process's start to the first frame on screen (-1 before it).</summary>
     public double FirstFrameMs { get; private set; } = -1;
 
+    /// <summary>Milliseconds from the process's start to the first frame that shows more than a veil's colour (-1 before it).</summary>
+    public double FirstFullPictureMs { get; private set; } = -1;
+
+    private bool fullPicture;
+
     public int Run()
     {
         var startup = Stopwatch.StartNew();
+        var runAtMs = ProcessClock.NowMs();
         // the sounds, the font atlases and the window's icon are made on worker threads while the window opens
         SoundManager.PrepareLibrary();
         icon = WindowIcon.Render();
@@ -86,6 +93,7 @@ internal sealed class WindowHost : IDisposable
         audio = new RaylibAudioBackend(log);
         var audioMs = startup.ElapsedMilliseconds - windowMs - drawingMs;
         smoothing = new EdgeSmoothing(log);
+        painter = new PicturePainter(scene, ui, smoothing, surface);
         surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
@@ -95,7 +103,7 @@ internal sealed class WindowHost : IDisposable
         UpdateLayout();
         var first = GameEntry.Start(world, options);
         var sceneMs = startup.ElapsedMilliseconds - windowMs - drawingMs - audioMs;
-        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (window {windowMs}, shaders and meshes {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
+        log.Log($"ChromaClimb {AppInfo.Version} started in {startup.ElapsedMilliseconds} ms (runtime {ProcessClock.MainAtMs:F0} ms to Main, {runAtMs:F0} ms to the window's start; window {windowMs}, shaders and meshes {drawingMs}, audio {audioMs}, world and first scene {sceneMs}): scene {first}, seed {seed}, data in {dataDirectory}.");
         if (options.Bot)
         {
             StartBot();
@@ -261,11 +269,16 @@ internal sealed class WindowHost : IDisposable
             drawing = false;
             if (FirstFrameMs < 0)
             {
-                using var self = Process.GetCurrentProcess();
-                FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
-                log.Log($"First frame shown {FirstFrameMs:F0} ms after the process started.");
+                FirstFrameMs = ProcessClock.NowMs();
+                log.Log($"First frame shown {FirstFrameMs:F0} ms after the process started ({figures.FirstFrameSummary()}).");
                 // the pointer's event hook reads raylib's library file: not before the first picture
                 InputMapper.Start(log);
+            }
+
+            if (FirstFullPictureMs < 0 && fullPicture)
+            {
+                FirstFullPictureMs = ProcessClock.NowMs();
+                log.Log($"First full picture shown {FirstFullPictureMs:F0} ms after the process started (frame {figures.Frames}).");
             }
 
             GiveIcon();
@@ -345,20 +358,9 @@ internal sealed class WindowHost : IDisposable
         figures.BeginDrawing();
         surface.BeginPicture();
         // the first frame goes out without edge smoothing: making its shader ready would hold the first picture back
-        var smooth = FirstFrameMs >= 0;
-        if (smooth)
-        {
-            smoothing!.BeginScene(surface);
-        }
-
-        scene!.Draw(w, surface.Width, surface.Height);
-        if (smooth)
-        {
-            smoothing!.Apply(surface);
-        }
-
-        figures.SceneDrawn(scene.DrawCalls);
-        ui!.Draw(w);
+        var cover = painter!.PaintScene(w, smooth: FirstFrameMs >= 0);
+        figures.SceneDrawn(cover < 0 ? scene!.DrawCalls : 0);
+        fullPicture = painter.PaintUi(w, cover);
         figures.UiDrawn();
         surface.EndPicture();
         drawing = true;

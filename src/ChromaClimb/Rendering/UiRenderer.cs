@@ -24,14 +24,27 @@ internal sealed class UiRenderer
         this.surface = surface;
     }
 
-    /// <summary>Surface height in pixels of the target (scissor rectangles are flipped by raylib).</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Draws the UI over the scene; from <paramref name="cover"/> (see <see cref="UiCover.Find"/>) up
+    /// when a graphic hides the picture, a flat one standing as a clear to its colour. Returns the
+    /// number of graphics drawn.
+    /// </summary>
+    public int Draw(World world, int cover = -1)
     {
+        var drawn = 0;
         var list = world.Ui.DrawList;
         // our shapes do not care about winding: no culling while the UI draws
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < list.Count; i++)
+        var first = Math.Max(0, cover);
+        if (cover >= 0 && list[cover] is UiImage hiding && UiCover.IsFlat(hiding))
+        {
+            // a clear compiles no shader: the first frame of a scene shows its veil at once
+            Raylib.ClearBackground(RaylibSpace.Tinted(hiding.Color, hiding.Tint, hiding.Color.A));
+            first = cover + 1;
+        }
+
+        for (var i = first; i < list.Count; i++)
         {
             var g = list[i];
             if (!g.IsActiveAndEnabled)
@@ -46,6 +59,7 @@ internal sealed class UiRenderer
             }
 
             SetClip(g.Clipped, g.ClipRect);
+            drawn++;
             if (g is UiImage image)
             {
                 DrawImage(image);
@@ -60,6 +74,7 @@ internal sealed class UiRenderer
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        return drawn;
     }
 
     private bool clipOn;
