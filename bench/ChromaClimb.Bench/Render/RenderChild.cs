@@ -67,7 +67,7 @@ internal static class RenderChild
         using (host)
         {
             host.Run();
-            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.Restarts ?? 0)));
+            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.Restarts ?? 0, gate?.CpuMsPerFrame ?? 0)));
         }
 
         return 0;
@@ -78,8 +78,16 @@ internal static class RenderChild
     {
         private const int WarmLimit = 100_000;
         private int generation = -1;
+        private TimeSpan cpuAtStart;
 
         public int WarmStage { get; private set; }
+
+        /// <summary>
+        /// Processor time of the whole process (the software renderer's threads included) per
+        /// measured frame, ms: what the frame costs the machine, less swayed by other work on it
+        /// than the frame rate.
+        /// </summary>
+        public double CpuMsPerFrame { get; private set; }
 
         /// <summary>Times the run ended while measured, and the counting started again.</summary>
         public int Restarts { get; private set; }
@@ -104,6 +112,7 @@ internal static class RenderChild
                     WarmStage = stage;
                     generation = h.World?.Scenes.Generation ?? -1;
                     figures.StartCountingAtNextFrame();
+                    cpuAtStart = Environment.CpuUsage.TotalTime;
                 }
 
                 return;
@@ -122,6 +131,7 @@ internal static class RenderChild
 
             if (figures.CountedFrames >= measuredFrames)
             {
+                CpuMsPerFrame = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalMilliseconds / figures.CountedFrames;
                 h.RequestStop();
             }
         }
@@ -168,10 +178,11 @@ internal sealed record GameResult(
     double ManagedHeapMb,
     double FirstFrameMs,
     int WarmStage,
-    int Restarts)
+    int Restarts,
+    double CpuMsPerFrame)
 {
-    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts) => new(
+    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts, double cpuMsPerFrame) => new(
         r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
         r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
-        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts);
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts, cpuMsPerFrame);
 }

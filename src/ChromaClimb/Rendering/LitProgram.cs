@@ -17,7 +17,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public LitProgram(LitVariant variant)
     {
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(variant));
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(variant), LitShader.Fragment(variant));
         IsValid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");

@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private readonly InstanceMesh[] instanceMeshes = new InstanceMesh[SceneBatches.MeshCount];
     private readonly Mesh[] flatMeshes = new Mesh[SceneBatches.MeshCount];
     private readonly SceneBatches batches = new();
-    private readonly LitProgram[] programs = [new(LitVariant.Lit), new(LitVariant.Patterned), new(LitVariant.Unlit)];
+    private readonly LitProgram[] programs = [new(LitVariant.Lit), new(LitVariant.FlatFaced), new(LitVariant.Patterned), new(LitVariant.Unlit), new(LitVariant.Disc)];
     private Material flatMaterial;
     private readonly bool instanced;
     private LitProgram? bound;
@@ -499,9 +499,13 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
         if (instanced)
         {
-            var program = programs[(int)(pass is ScenePass.Silhouettes or ScenePass.Shadows or ScenePass.Shells or ScenePass.EdgeBars or ScenePass.EdgeHalos
-                ? LitVariant.Unlit
-                : patterned ? LitVariant.Patterned : LitVariant.Lit)];
+            var program = programs[(int)(pass switch
+            {
+                ScenePass.Shadows => LitVariant.Disc,
+                ScenePass.Silhouettes or ScenePass.Shells or ScenePass.EdgeBars or ScenePass.EdgeHalos => LitVariant.Unlit,
+                _ when patterned => LitVariant.Patterned,
+                _ => mesh is SceneMesh.Cube or SceneMesh.Plane ? LitVariant.FlatFaced : LitVariant.Lit,
+            })];
             if (!ReferenceEquals(program, bound))
             {
                 Rlgl.EnableShader(program.Id);
