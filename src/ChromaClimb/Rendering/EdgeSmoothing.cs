@@ -12,7 +12,10 @@ namespace ChromaClimb.Rendering;
 /// 540 x 960 this costs about half of what 4x multisampling does (about 2.4 ms a frame against
 /// 4.7 ms on the raylib yardstick); in the render bench it is the dearest single part of the
 /// game's frame, about 2 ms of 9 (1 ms for the pass itself, 1 ms for the filter), on a busy
-/// 15-core machine. On a graphics card both cost a fraction of a millisecond.
+/// 15-core machine; in processor time (all of the renderer's threads) about 13 ms of the frame's
+/// 35 to 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
+/// outline; integer fetches and a branch round the blend saved nothing). On a graphics card both
+/// cost a fraction of a millisecond.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
