@@ -70,10 +70,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Milliseconds from the process's start to the first frame on screen (-1 before it).</summary>
     public double FirstFrameMs { get; private set; } = -1;
 
-    /// <summary>Milliseconds from the process's start to the first frame that shows more than a veil's colour (-1 before it).</summary>
-    public double FirstFullPictureMs { get; private set; } = -1;
-
+    // a frame showed more than a veil's colour; whether the start-up has logged the first of them
     private bool fullPicture;
+    private bool fullPictureLogged;
 
     public int Run()
     {
@@ -271,10 +270,10 @@ internal sealed class WindowHost : IDisposable
                 InputMapper.Start(log);
             }
 
-            if (FirstFullPictureMs < 0 && fullPicture)
+            if (fullPicture && !fullPictureLogged)
             {
-                FirstFullPictureMs = ProcessClock.NowMs();
-                log.Log($"First full picture shown {FirstFullPictureMs:F0} ms after the process started (frame {figures.Frames}).");
+                fullPictureLogged = true;
+                log.Log($"First full picture shown {ProcessClock.NowMs():F0} ms after the process started (frame {figures.Frames}).");
             }
 
             GiveIcon();
@@ -355,7 +354,7 @@ internal sealed class WindowHost : IDisposable
         surface.BeginPicture();
         // the first frame goes out without edge smoothing: making its shader ready would hold the first picture back
         var cover = painter!.PaintScene(w, smooth: FirstFrameMs >= 0);
-        figures.SceneDrawn(cover < 0 ? painter.SceneDrawCalls : 0);
+        figures.SceneDrawn(painter.SceneDrawCalls);
         fullPicture = painter.PaintUi(w, cover);
         figures.UiDrawn();
         surface.EndPicture();

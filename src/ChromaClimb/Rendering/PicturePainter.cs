@@ -16,8 +16,8 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
     private SceneRenderer? scene;
     private EdgeSmoothing? smoothing;
 
-    /// <summary>Draw calls of the last scene drawn (0 before the first).</summary>
-    public int SceneDrawCalls => scene?.DrawCalls ?? 0;
+    /// <summary>Draw calls of the scene in the last <see cref="PaintScene"/> (0 when the UI hid it).</summary>
+    public int SceneDrawCalls { get; private set; }
 
     /// <summary>
     /// Draws the scene unless the UI hides it; returns the hiding graphic's index for
@@ -26,6 +26,7 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
     /// </summary>
     public int PaintScene(World world, bool smooth)
     {
+        SceneDrawCalls = 0;
         var cover = UiCover.Find(world.Ui.DrawList, surface.Size);
         if (cover >= 0)
         {
@@ -39,6 +40,7 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         }
 
         scene.Draw(world, surface.Width, surface.Height);
+        SceneDrawCalls = scene.DrawCalls;
         if (smooth)
         {
             smoothing!.Apply(surface);
