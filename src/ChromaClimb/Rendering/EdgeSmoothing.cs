@@ -8,12 +8,14 @@ namespace ChromaClimb.Rendering;
 /// Smooths the stair-steps of the 3D scene's edges: the scene is drawn into a texture of the
 /// picture's size (not the window, so it needs no copy), which is then drawn into the window
 /// through a filter that blends a pixel along the edge where the light jumps between its
-/// neighbours; the UI is drawn afterwards, untouched. Under Mesa's software renderer at
-/// 540 x 960 this costs about half of what 4x multisampling does (about 2.4 ms a frame against
-/// 4.7 ms on the raylib yardstick); in the render bench it is the dearest single part of the
-/// game's frame, about 2 ms of 9 (1 ms for the pass itself, 1 ms for the filter), on a busy
-/// 15-core machine; in processor time (all of the renderer's threads) about 13 ms of the frame's
-/// 35 to 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
+/// neighbours; the UI is not filtered. Where the window's picture keeps alpha, the UI is drawn
+/// first and the smoothed scene laid under it (see <see cref="SceneUnderUi"/>): the filter has to
+/// wait until the software renderer has drawn the scene's texture, which took 1.6 ms a frame in
+/// the render bench, and the UI is drawn in that time instead of after it (the bench's frame rate
+/// went up by a sixth to a third). Under Mesa's software renderer at 540 x 960 the filter costs
+/// about half of what 4x multisampling does (about 2.4 ms a frame against 4.7 ms on the raylib
+/// yardstick); in processor time (all of the renderer's threads) about 13 ms of the frame's 35 to
+/// 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
 /// outline; integer fetches and a branch round the blend saved nothing). On a graphics card both
 /// cost a fraction of a millisecond.
 /// </summary>
@@ -59,8 +61,11 @@ internal sealed class EdgeSmoothing : IDisposable
     private RenderTexture2D copy;
     private bool hasCopy;
     private bool drawingScene;
+    private bool sceneToLay;
+    private readonly bool layUnder;
 
-    public EdgeSmoothing(ILog log)
+    /// <summary>Makes the filter; call while the window's picture is being drawn (it tries whether the picture keeps alpha).</summary>
+    public EdgeSmoothing(ILog log, PortraitSurface surface)
     {
         shader = Raylib.LoadShaderFromMemory(null, Fragment);
         IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
@@ -71,11 +76,16 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         locTexel = Raylib.GetShaderLocation(shader, "texel");
+        layUnder = SceneUnderUi.IsPossible(surface);
+        if (!layUnder)
+        {
+            log.Log("The window's picture keeps no alpha: the smoothed scene is drawn before the UI (slower).");
+        }
     }
 
     public bool IsReady { get; }
 
-    /// <summary>Points the scene's drawing at the texture (in the picture's pixels); <see cref="Apply"/> follows.</summary>
+    /// <summary>Points the scene's drawing at the texture (in the picture's pixels); <see cref="EndScene"/> follows.</summary>
     public void BeginScene(PortraitSurface surface)
     {
         drawingScene = false;
@@ -93,8 +103,12 @@ internal sealed class EdgeSmoothing : IDisposable
         drawingScene = true;
     }
 
-    /// <summary>Draws the scene, smoothed, into the picture of <paramref name="surface"/>; draw the UI after it.</summary>
-    public void Apply(PortraitSurface surface)
+    /// <summary>
+    /// Ends the scene's texture and points drawing at the picture again: the UI follows, then
+    /// <see cref="Finish"/>. Where the scene goes under the UI, the picture is cleared to
+    /// transparent for it; elsewhere the smoothed scene is drawn now, before the UI.
+    /// </summary>
+    public void EndScene(PortraitSurface surface)
     {
         if (!drawingScene)
         {
@@ -105,7 +119,37 @@ internal sealed class EdgeSmoothing : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         surface.PointAtColumn();
+        if (!layUnder)
+        {
+            // the scene replaces the picture pixel for pixel: no blending
+            Rlgl.DisableColorBlend();
+            DrawFiltered(surface);
+            Rlgl.EnableColorBlend();
+            return;
+        }
 
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        SceneUnderUi.UiOverTransparent.Use();
+        sceneToLay = true;
+    }
+
+    /// <summary>After the UI: lays the smoothed scene under it, if <see cref="EndScene"/> left it for now.</summary>
+    public void Finish(PortraitSurface surface)
+    {
+        if (!sceneToLay)
+        {
+            return;
+        }
+
+        sceneToLay = false;
+        SceneUnderUi.SceneUnder.Use();
+        DrawFiltered(surface);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void DrawFiltered(PortraitSurface surface)
+    {
         var t = new Vector2(1f / surface.Width, 1f / surface.Height);
         if (t != texel)
         {
@@ -113,13 +157,10 @@ internal sealed class EdgeSmoothing : IDisposable
             Raylib.SetShaderValue(shader, locTexel, t, ShaderUniformDataType.Vec2);
         }
 
-        // the scene replaces the picture pixel for pixel: no blending
-        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, surface.Width, -surface.Height), new Rectangle(0, 0, surface.Width, surface.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A texture of the picture's size (with a depth buffer); made again only when the size changes.</summary>

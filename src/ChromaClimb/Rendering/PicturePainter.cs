@@ -5,8 +5,9 @@ using ChromaClimb.Engine.Ui;
 namespace ChromaClimb.Rendering;
 
 /// <summary>
-/// Paints a frame's picture into the portrait surface: the 3D scene, smoothed, then the UI over
-/// it; under a veil over the whole picture (see <see cref="UiCover"/>) only what lies above the veil.
+/// Paints a frame's picture into the portrait surface: the 3D scene, smoothed, and the UI over
+/// it (the UI drawn first where the scene can be laid under it, see <see cref="SceneUnderUi"/>);
+/// under a veil over the whole picture (see <see cref="UiCover"/>) only what lies above the veil.
 /// The scene's shaders and meshes are made the first time a scene is drawn, which is after the
 /// first frame (a scene starts under its veil), so the window shows sooner. The window and the
 /// gallery paint alike.
@@ -36,21 +37,26 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         scene ??= new SceneRenderer(log);
         if (smooth)
         {
-            (smoothing ??= new EdgeSmoothing(log)).BeginScene(surface);
+            (smoothing ??= new EdgeSmoothing(log, surface)).BeginScene(surface);
         }
 
         scene.Draw(world, surface.Width, surface.Height);
         SceneDrawCalls = scene.DrawCalls;
         if (smooth)
         {
-            smoothing!.Apply(surface);
+            smoothing!.EndScene(surface);
         }
 
         return -1;
     }
 
     /// <summary>The UI over the scene, or from the hiding graphic <paramref name="cover"/> up; false when the picture is only a veil's colour.</summary>
-    public bool PaintUi(World world, int cover) => ui.Draw(world, cover) > 0 || cover < 0;
+    public bool PaintUi(World world, int cover)
+    {
+        var shown = ui.Draw(world, cover) > 0 || cover < 0;
+        smoothing?.Finish(surface);
+        return shown;
+    }
 
     public void Dispose()
     {

@@ -121,6 +121,21 @@ internal sealed class PortraitSurface
         Raylib.ClearBackground(BarColour);
     }
 
+    /// <summary>The red of the picture's bottom-left pixel as drawn so far (a read from the GPU that waits for it: for a one-off test).</summary>
+    public unsafe byte ReadBottomLeftRed()
+    {
+        // raylib reads from the window's bottom-left corner and gives the rows top first: the pixel is in the first row
+        var pixels = Rlgl.ReadScreenPixels(Left + 1, Bottom + 1);
+        try
+        {
+            return pixels[Left * 4];
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+
     /// <summary>The picture as drawn so far this frame, read back from the window (call before the frame is shown).</summary>
     public Engine.Services.RgbImage Read() => Capture.Region((int)Box.X, (int)Box.Y, Width, Height);
 }
