@@ -128,8 +128,9 @@ internal sealed class EdgeSmoothing : IDisposable
             return;
         }
 
+        // the UI draws without depth: only the colour
         Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
+        GlClear.ColourOnly();
         SceneUnderUi.UiOverTransparent.Use();
         sceneToLay = true;
     }

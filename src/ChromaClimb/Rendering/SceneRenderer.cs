@@ -107,7 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
         cam.Aspect = width / (float)height;
         var bg = cam.Background;
-        Raylib.ClearBackground(RaylibSpace.ToColor(bg));
+        // the colour needs no clear: the background goes wherever the opaque shapes leave the picture empty
+        GlClear.DepthOnly();
         background = (width, height, RaylibSpace.ToColor(Lighter(bg, 1.22f, 0.05f)), RaylibSpace.ToColor(Lighter(bg, 0.72f, 0f)));
 
         var ct = cam.Transform;
