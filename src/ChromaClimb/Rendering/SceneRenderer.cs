@@ -47,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private LitProgram? bound;
     private readonly ViewPlane[] planes = new ViewPlane[6];
     private Vector3 viewFrom;
+    private Occlusion.View view;
+    private Occlusion.Seen seen;
     private Vector3 viewAlong;
 
     // picture pixels per world unit at one unit from the camera
@@ -120,6 +122,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
         cam.CalculateViewPlanes(planes);
         viewFrom = pos;
+        // the view as drawn, shake and all: what may hide the see-through shapes is judged from it
+        var tanHalfHeight = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        view = new Occlusion.View(pos, rot, tanHalfHeight * cam.Aspect, tanHalfHeight, cam.NearClip);
         viewAlong = forward;
         pixelsPerUnit = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
 
@@ -146,6 +151,13 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private void Gather(World world)
     {
         var renderers = world.Rendering.Renderers;
+        var silhouettes = SeeThroughBox(renderers, out var seeThrough, out var anySeeThrough);
+        // a see-through shape partly behind the eye: drawn with silhouettes, as before this test
+        if (anySeeThrough && !silhouettes && !view.Sees(seeThrough, out seen))
+        {
+            silhouettes = true;
+        }
+
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -159,17 +171,74 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             var pass = r.ShowThrough ? ScenePass.ShowThrough : m.Color.A < 1f ? ScenePass.Translucent : ScenePass.Opaque;
             var (effects, origin) = Pattern(m, r, objectMatrix);
             AddShape(pass, r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color), new Vector4(m.Emission, m.Gloss, 0f, m.Rim), effects, origin);
-            if (r.ShowThrough)
+            if (anySeeThrough && !silhouettes && !r.ShowThrough)
             {
-                var faint = Rgba.Lerp(m.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
-                AddShape(ScenePass.Silhouettes, r, r.Size, objectMatrix, RaylibSpace.ToColor(faint), new Vector4(0f, 0f, 1f, 0f), Vector4.Zero, Vector3.Zero);
+                var box = Occlusion.WorldBox(ShapeToWorld(r, objectMatrix));
+                silhouettes = Occlusion.MayHide(box, seeThrough, view.Eye) && Occlusion.MayHide(box, seen, view);
             }
+        }
+
+        if (silhouettes)
+        {
+            GatherSilhouettes(renderers);
         }
 
         GatherShadows(world.Rendering.Shadows);
         GatherOutlines(world, renderers);
         GatherBursts(world.Rendering.Bursts);
     }
+
+    /// <summary>
+    /// The box round every see-through shape. Returns whether their silhouettes must be drawn
+    /// whatever is in front: when one of them lets light through itself (its silhouette would
+    /// show under it). Otherwise they are drawn only when some shape drawn before them may hide
+    /// part of them: a silhouette nothing covers is covered by its own lit shape, pixel for pixel.
+    /// </summary>
+    private static bool SeeThroughBox(IReadOnlyList<MeshRenderer> renderers, out Bounds box, out bool any)
+    {
+        box = default;
+        any = false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.ShowThrough || !r.Visible)
+            {
+                continue;
+            }
+
+            if (r.Material.Color.A < 1f)
+            {
+                any = true;
+                return true;
+            }
+
+            var b = Occlusion.WorldBox(ShapeToWorld(r, WorldMatrix(r.Transform)));
+            box = any ? box.Union(b) : b;
+            any = true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Faint flat copies of the see-through shapes, drawn over whatever covers them.</summary>
+    private void GatherSilhouettes(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var flat = new Vector4(0f, 0f, 1f, 0f);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.ShowThrough || !r.Visible)
+            {
+                continue;
+            }
+
+            var faint = Rgba.Lerp(r.Material.Color, Rgba.White, 0.35f).WithAlpha(SilhouetteAlpha);
+            AddShape(ScenePass.Silhouettes, r, r.Size, WorldMatrix(r.Transform), RaylibSpace.ToColor(faint), flat, Vector4.Zero, Vector3.Zero);
+        }
+    }
+
+    private static Matrix4x4 ShapeToWorld(MeshRenderer r, in Matrix4x4 objectMatrix) =>
+        Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
 
     /// <summary>How strongly a covered see-through renderer shows (0 to 1).</summary>
     private const float SilhouetteAlpha = 0.45f;

@@ -1,0 +1,89 @@
+using System.Numerics;
+using ChromaClimb.Engine.Physics;
+
+namespace ChromaClimb.Engine.Rendering;
+
+/// <summary>
+/// Whether one box can hide any of another from an eye: quick tests that may say "maybe" where
+/// nothing is hidden, but never "no" where something is.
+/// </summary>
+public static class Occlusion
+{
+    /// <summary>
+    /// False when a plane across one of the world's axes has the occluder wholly on one side and
+    /// the eye and the target wholly on the other (touching the plane counts as on its side):
+    /// every sight line from the eye to the target then stays on that other side, so no part of
+    /// the occluder is in front of any of the target. True otherwise: it may hide some of it.
+    /// </summary>
+    public static bool MayHide(in Bounds occluder, in Bounds target, Vector3 eye)
+    {
+        var lo = occluder.Min;
+        var hi = occluder.Max;
+        var near = Vector3.Min(eye, target.Min);
+        var far = Vector3.Max(eye, target.Max);
+        return !(hi.X <= near.X || hi.Y <= near.Y || hi.Z <= near.Z || lo.X >= far.X || lo.Y >= far.Y || lo.Z >= far.Z);
+    }
+
+    /// <summary>
+    /// False when, as the view sees them, the occluder and the target (<paramref name="target"/>:
+    /// see <see cref="View.Sees"/>) are apart in the picture, by a margin of a few pixels, or the
+    /// occluder is nowhere nearer than the farthest of the target; true otherwise, and when a
+    /// corner of the occluder lies behind the eye's near plane.
+    /// </summary>
+    public static bool MayHide(in Bounds occluder, in Seen target, in View view)
+    {
+        if (!view.Sees(occluder, out var o))
+        {
+            return true;
+        }
+
+        const float margin = 0.01f;
+        var apart = o.Right < target.Left - margin || o.Left > target.Right + margin || o.Top < target.Bottom - margin || o.Bottom > target.Top + margin;
+        return !apart && o.Nearest < target.Farthest;
+    }
+
+    /// <summary>The world box round a shape: the unit box of its shape space under <paramref name="shapeToWorld"/> (row vectors).</summary>
+    public static Bounds WorldBox(in Matrix4x4 shapeToWorld)
+    {
+        var m = shapeToWorld;
+        var reach = new Vector3(
+            MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+            MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+            MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+        return new Bounds(m.Translation, reach);
+    }
+
+    /// <summary>
+    /// A perspective view: the eye, its turn, the tangents of half its fields of view and its near
+    /// plane (world units). Picture coordinates run from -1 to 1 across the picture, up and right.
+    /// </summary>
+    public readonly record struct View(Vector3 Eye, Quaternion Rotation, float TanHalfWidth, float TanHalfHeight, float Near)
+    {
+        /// <summary>The rectangle round the box's corners in the picture and their distances along the view; false when a corner is behind the near plane.</summary>
+        public bool Sees(in Bounds box, out Seen seen)
+        {
+            var inverse = Quaternion.Inverse(Rotation);
+            seen = new Seen(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+            var min = box.Min;
+            var max = box.Max;
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                var v = Vector3.Transform(corner - Eye, inverse);
+                if (v.Z < Near)
+                {
+                    return false;
+                }
+
+                var x = v.X / (v.Z * TanHalfWidth);
+                var y = v.Y / (v.Z * TanHalfHeight);
+                seen = new Seen(MathF.Min(seen.Left, x), MathF.Max(seen.Right, x), MathF.Min(seen.Bottom, y), MathF.Max(seen.Top, y), MathF.Min(seen.Nearest, v.Z), MathF.Max(seen.Farthest, v.Z));
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>A box as a view sees it: its rectangle in picture coordinates and its nearest and farthest distances along the view.</summary>
+    public readonly record struct Seen(float Left, float Right, float Bottom, float Top, float Nearest, float Farthest);
+}
