@@ -178,6 +178,9 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         copy = Raylib.LoadRenderTexture(width, height);
+        // the taps past the picture's edge read the edge itself, not the other side (and clamping is cheaper than wrapping a size that is no power of two)
+        Raylib.SetTextureWrap(copy.Texture, TextureWrap.Clamp);
+
         hasCopy = true;
     }
 
