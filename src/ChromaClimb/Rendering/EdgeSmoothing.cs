@@ -12,7 +12,7 @@ namespace ChromaClimb.Rendering;
 /// first and the smoothed scene laid under it (see <see cref="SceneUnderUi"/>): the filter has to
 /// wait until the software renderer has drawn the scene's texture, which took 1.6 ms a frame in
 /// the render bench, and the UI is drawn in that time instead of after it (the bench's frame rate
-/// went up by a sixth to a third). Under Mesa's software renderer at 540 x 960 the filter costs
+/// went up by a tenth to a third). Under Mesa's software renderer at 540 x 960 the filter costs
 /// about half of what 4x multisampling does (about 2.4 ms a frame against 4.7 ms on the raylib
 /// yardstick); in processor time (all of the renderer's threads) about 13 ms of the frame's 35 to
 /// 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
@@ -62,11 +62,14 @@ internal sealed class EdgeSmoothing : IDisposable
     private bool hasCopy;
     private bool drawingScene;
     private bool sceneToLay;
-    private readonly bool layUnder;
 
-    /// <summary>Makes the filter; call while the window's picture is being drawn (it tries whether the picture keeps alpha).</summary>
-    public EdgeSmoothing(ILog log, PortraitSurface surface)
+    // whether the scene goes under the UI: tried on the first picture that has pixels
+    private bool? layUnder;
+    private readonly ILog log;
+
+    public EdgeSmoothing(ILog log)
     {
+        this.log = log;
         shader = Raylib.LoadShaderFromMemory(null, Fragment);
         IsReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsReady)
@@ -76,11 +79,6 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         locTexel = Raylib.GetShaderLocation(shader, "texel");
-        layUnder = SceneUnderUi.IsPossible(surface);
-        if (!layUnder)
-        {
-            log.Log("The window's picture keeps no alpha: the smoothed scene is drawn before the UI (slower).");
-        }
     }
 
     public bool IsReady { get; }
@@ -95,6 +93,16 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (layUnder is null)
+        {
+            // still drawing into the window: the test needs its picture
+            layUnder = SceneUnderUi.IsPossible(surface);
+            if (layUnder == false)
+            {
+                log.Log("The window's picture keeps no alpha: the smoothed scene is drawn before the UI (slower).");
+            }
+        }
+
         Fit(surface.Width, surface.Height);
         Rlgl.EnableFramebuffer(copy.Id);
         // the whole texture is the picture: no column, no scissor (the projection is the picture's already)
@@ -119,7 +127,7 @@ internal sealed class EdgeSmoothing : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         surface.PointAtColumn();
-        if (!layUnder)
+        if (layUnder != true)
         {
             // the scene replaces the picture pixel for pixel: no blending
             Rlgl.DisableColorBlend();
@@ -180,7 +188,6 @@ internal sealed class EdgeSmoothing : IDisposable
         copy = Raylib.LoadRenderTexture(width, height);
         // the taps past the picture's edge read the edge itself, not the other side (and clamping is cheaper than wrapping a size that is no power of two)
         Raylib.SetTextureWrap(copy.Texture, TextureWrap.Clamp);
-
         hasCopy = true;
     }
 

@@ -37,7 +37,7 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         scene ??= new SceneRenderer(log);
         if (smooth)
         {
-            (smoothing ??= new EdgeSmoothing(log, surface)).BeginScene(surface);
+            (smoothing ??= new EdgeSmoothing(log)).BeginScene(surface);
         }
 
         scene.Draw(world, surface.Width, surface.Height);
