@@ -16,6 +16,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Task<Prepared> prepared;
     private readonly int size;
     private Font font;
+    private Font outline;
+    private bool outlineUploaded;
     private bool uploaded;
     private bool failed;
     private bool disposed;
@@ -66,6 +68,31 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>The same glyphs as their own outlines (see <see cref="OutlineAtlas"/>), uploaded on the first call; null where the font could not be read.</summary>
+    public Font? Outline
+    {
+        get
+        {
+            if (!outlineUploaded)
+            {
+                var p = Wait();
+                if (failed)
+                {
+                    return null;
+                }
+
+                var image = new Image { Data = (void*)p.OutlineData, Width = p.OutlineWidth, Height = p.OutlineHeight, Mipmaps = p.OutlineMipmaps, Format = p.AtlasFormat };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                outline = new Font { BaseSize = size, GlyphCount = p.Count, GlyphPadding = p.OutlinePadding, Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.OutlineRecs, Texture = texture };
+                outlineUploaded = true;
+            }
+
+            return outline;
+        }
+    }
+
     private Prepared Wait()
     {
         var p = prepared.Result;
@@ -110,7 +137,15 @@ internal sealed unsafe class FontAtlas : IDisposable
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             // the smaller levels for texts drawn below the atlas's size, made here rather than by the GPU driver on the main thread
             AtlasMipmaps.Add(&atlas);
-            return new Prepared((nint)glyphs, (nint)recs, codepoints.Length, (nint)atlas.Data, atlas.Width, atlas.Height, atlas.Format, atlas.Mipmaps);
+
+            // the outlines: the same glyphs packed with room for their outline round them
+            Rectangle* outlineRecs = null;
+            var padding = OutlineAtlas.Padding(size);
+            var outlines = Raylib.GenImageFontAtlas(glyphs, &outlineRecs, codepoints.Length, size, padding, 0);
+            OutlineAtlas.Outline(&outlines, outlineRecs, codepoints.Length, padding, size);
+            AtlasMipmaps.Add(&outlines);
+            return new Prepared((nint)glyphs, (nint)recs, codepoints.Length, (nint)atlas.Data, atlas.Width, atlas.Height, atlas.Format, atlas.Mipmaps,
+                (nint)outlineRecs, padding, (nint)outlines.Data, outlines.Width, outlines.Height, outlines.Mipmaps);
         }
     }
 
@@ -123,15 +158,26 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         disposed = true;
-        if (uploaded)
-        {
-            Raylib.UnloadFont(font);
-            return;
-        }
-
         var p = prepared.Result;
         if (p.Glyphs == 0)
         {
+            return;
+        }
+
+        if (outlineUploaded)
+        {
+            // the glyphs belong to the fill's font: only the outline's texture and rectangles
+            Raylib.UnloadTexture(outline.Texture);
+        }
+        else
+        {
+            Raylib.MemFree((void*)p.OutlineData);
+        }
+
+        Raylib.MemFree((void*)p.OutlineRecs);
+        if (uploaded)
+        {
+            Raylib.UnloadFont(font);
             return;
         }
 
@@ -140,5 +186,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         Raylib.MemFree((void*)p.AtlasData);
     }
 
-    private readonly record struct Prepared(nint Glyphs, nint Recs, int Count, nint AtlasData, int AtlasWidth, int AtlasHeight, PixelFormat AtlasFormat, int Mipmaps);
+    private readonly record struct Prepared(
+        nint Glyphs, nint Recs, int Count, nint AtlasData, int AtlasWidth, int AtlasHeight, PixelFormat AtlasFormat, int Mipmaps,
+        nint OutlineRecs, int OutlinePadding, nint OutlineData, int OutlineWidth, int OutlineHeight, int OutlineMipmaps);
 }

@@ -100,6 +100,26 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the text's outline in one pass from the outline atlas (see <see cref="OutlineAtlas"/>);
+    /// false where there is none (the built-in font), and the caller draws the outline itself.
+    /// </summary>
+    public bool DrawOutline(string text, Vector2 position, float fontSize, bool isBold, Color color)
+    {
+        if (IsBuiltIn || Pick(fontSize, isBold).Outline is not { } font)
+        {
+            return false;
+        }
+
+        var b = cache.Get(text);
+        fixed (byte* p = b)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, Spacing(fontSize), color);
+        }
+
+        return true;
+    }
+
     private float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
 
     private FontAtlas Pick(float fontSize, bool isBold)

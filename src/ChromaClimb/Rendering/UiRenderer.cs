@@ -214,6 +214,26 @@ internal sealed class UiRenderer
         surface.Clip((int)part.X, (int)part.Y, (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
     }
 
+    /// <summary>
+    /// The dark outline under a run: eight copies shifted round it, drawn at once from the outline
+    /// atlas, which holds them already; texts so small that the shift is held at one pixel, and
+    /// the built-in font, draw the copies one by one.
+    /// </summary>
+    private void DrawOutline(in TextRun run, Vector2 pos, float size, float shift, float alpha)
+    {
+        if (shift <= OutlineAtlas.Shift(size) && fonts.DrawOutline(run.Text, pos, size, run.Bold, RaylibSpace.ToColor(OutlineColor.WithAlpha(1f), alpha)))
+        {
+            return;
+        }
+
+        var oc = RaylibSpace.ToColor(OutlineColor, alpha);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            fonts.Draw(run.Text, pos + new Vector2(MathF.Cos(a) * shift, MathF.Sin(a) * shift + shift * 0.35f), size, run.Bold, oc);
+        }
+    }
+
     private void DrawText(UiText t)
     {
         var runs = t.Runs;
@@ -241,12 +261,7 @@ internal sealed class UiRenderer
             var pos = new Vector2(MathF.Round(run.X), MathF.Round(run.Y + (run.Height - size) * 0.5f));
             if (t.Outline)
             {
-                var oc = RaylibSpace.ToColor(OutlineColor, alpha);
-                for (var k = 0; k < 8; k++)
-                {
-                    var a = k * MathF.PI / 4f;
-                    fonts.Draw(run.Text, pos + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o + o * 0.35f), size, run.Bold, oc);
-                }
+                DrawOutline(run, pos, size, o, alpha);
             }
 
             // tagged runs keep their colour and take the text's transparency; the rest follow the text's colour now
