@@ -68,6 +68,8 @@ internal sealed class GalleryHost : IDisposable
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontSet(log);
+        // the pictures are the same whichever worker was faster
+        fonts.WaitForOutlines();
         ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);

@@ -120,6 +120,20 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return true;
     }
 
+    /// <summary>Waits until every size's outlines are made.</summary>
+    public void WaitForOutlines()
+    {
+        foreach (var f in regular)
+        {
+            f.WaitForOutline();
+        }
+
+        foreach (var f in bold)
+        {
+            f.WaitForOutline();
+        }
+    }
+
     private float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
 
     private FontAtlas Pick(float fontSize, bool isBold)

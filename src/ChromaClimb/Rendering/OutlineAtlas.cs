@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace ChromaClimb.Rendering;
@@ -21,6 +22,8 @@ internal static unsafe class OutlineAtlas
     public static int Padding(int size) => (int)MathF.Ceiling(Shift(size) * 1.35f) + 2;
 
     /// <summary>Turns every glyph of <paramref name="image"/> (one byte of grey and one of alpha a pixel) into its outline, within its padded rectangle.</summary>
+    // compiled optimised at once: on a worker at start, its loops run before tiered compiling would get to them
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Outline(Image* image, Rectangle* recs, int count, int padding, int size)
     {
         var width = image->Width;
