@@ -26,8 +26,11 @@ public static class ShapeGeometry
     }
 
     /// <summary>From the renderer's shape space (the unit box) to the world.</summary>
-    public static Matrix4x4 ShapeToWorld(MeshRenderer r) =>
-        Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * WorldMatrix(r.Transform);
+    public static Matrix4x4 ShapeToWorld(MeshRenderer r) => ShapeToWorld(r, WorldMatrix(r.Transform));
+
+    /// <summary>The same, from the object's full matrix when it is at hand already.</summary>
+    public static Matrix4x4 ShapeToWorld(MeshRenderer r, in Matrix4x4 objectMatrix) =>
+        Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
 
     /// <summary>
     /// Points on the outside of the shape, in shape space: the corners and face middles of a box,

@@ -46,7 +46,6 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private readonly bool instanced;
     private LitProgram? bound;
     private readonly ViewPlane[] planes = new ViewPlane[6];
-    private Vector3 viewFrom;
     private Occlusion.View view;
     private Occlusion.Seen seen;
     private Vector3 viewAlong;
@@ -121,12 +120,11 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         // the mirror flips Z of the up direction as well as of points
         var rlCam = new Camera3D(RaylibSpace.Point(pos), RaylibSpace.Point(pos + forward), RaylibSpace.Point(up), cam.FieldOfView, CameraProjection.Perspective);
         cam.CalculateViewPlanes(planes);
-        viewFrom = pos;
-        // the view as drawn, shake and all: what may hide the see-through shapes is judged from it
+        // the view as drawn, shake and all: spheres' facets and what may hide the see-through shapes are judged from it
         var tanHalfHeight = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         view = new Occlusion.View(pos, rot, tanHalfHeight * cam.Aspect, tanHalfHeight, cam.NearClip);
         viewAlong = forward;
-        pixelsPerUnit = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+        pixelsPerUnit = height / (2f * tanHalfHeight);
 
         batches.Clear();
         Gather(world);
@@ -173,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             AddShape(pass, r, r.Size, objectMatrix, RaylibSpace.ToColor(m.Color), new Vector4(m.Emission, m.Gloss, 0f, m.Rim), effects, origin);
             if (anySeeThrough && !silhouettes && !r.ShowThrough)
             {
-                var box = Occlusion.WorldBox(ShapeToWorld(r, objectMatrix));
+                var box = Occlusion.WorldBox(ShapeGeometry.ShapeToWorld(r, objectMatrix));
                 silhouettes = Occlusion.MayHide(box, seeThrough, view.Eye) && Occlusion.MayHide(box, seen, view);
             }
         }
@@ -212,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
                 return true;
             }
 
-            var b = Occlusion.WorldBox(ShapeToWorld(r, WorldMatrix(r.Transform)));
+            var b = Occlusion.WorldBox(ShapeGeometry.ShapeToWorld(r));
             box = any ? box.Union(b) : b;
             any = true;
         }
@@ -236,9 +234,6 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
             AddShape(ScenePass.Silhouettes, r, r.Size, WorldMatrix(r.Transform), RaylibSpace.ToColor(faint), flat, Vector4.Zero, Vector3.Zero);
         }
     }
-
-    private static Matrix4x4 ShapeToWorld(MeshRenderer r, in Matrix4x4 objectMatrix) =>
-        Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateFromQuaternion(r.Rotation) * Matrix4x4.CreateTranslation(r.Offset) * objectMatrix;
 
     /// <summary>How strongly a covered see-through renderer shows (0 to 1).</summary>
     private const float SilhouetteAlpha = 0.45f;
@@ -452,18 +447,16 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     {
         // the primitives fit in the unit box round their origin: its image under the matrix, a little widened
         var m = engineMatrix;
-        var reach = new Vector3(
-            0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31)),
-            0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)),
-            0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)));
-        if (!EngineCamera.TestBoxAgainstVolume(planes, new Bounds(m.Translation, (reach + new Vector3(CullMargin)) * 2f)))
+        var box = Occlusion.WorldBox(m);
+        var reach = box.Extents;
+        if (!EngineCamera.TestBoxAgainstVolume(planes, new Bounds(box.Center, box.Size + new Vector3(2f * CullMargin))))
         {
             ShapesCulled++;
             return;
         }
 
         ShapesDrawn++;
-        var depth = Vector3.Dot(m.Translation - viewFrom, viewAlong);
+        var depth = Vector3.Dot(m.Translation - view.Eye, viewAlong);
         if (mesh == SceneMesh.Sphere && depth > 0.01f)
         {
             var radius = MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)) * pixelsPerUnit / depth;
