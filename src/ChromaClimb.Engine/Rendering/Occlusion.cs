@@ -42,6 +42,77 @@ public static class Occlusion
         return !apart && o.Nearest < target.Farthest;
     }
 
+    /// <summary>
+    /// Whether the unit box of a shape's space under <paramref name="shapeToWorld"/> (row vectors)
+    /// covers the whole picture with its near side, nowhere farther along the view than
+    /// <paramref name="farthest"/>: every corner of it lies between the near plane and that
+    /// distance, and the sight lines through the picture's four corners (a little outside them)
+    /// pass through it. A box wholly in front of the eye looks convex in the picture, so holding
+    /// the picture's corners it holds all of it; a face that may be cut by the near plane, a
+    /// corner farther than the limit or a flat box gives false.
+    /// </summary>
+    public static bool FillsView(in Matrix4x4 shapeToWorld, in View view, float farthest)
+    {
+        if (!Matrix4x4.Invert(shapeToWorld, out var toShape))
+        {
+            return false;
+        }
+
+        var inverse = Quaternion.Inverse(view.Rotation);
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f), shapeToWorld);
+            var depth = Vector3.Transform(corner - view.Eye, inverse).Z;
+            if (depth < view.Near || depth > farthest)
+            {
+                return false;
+            }
+        }
+
+        // a sliver past the picture's edge: our sums and the renderer's need not round alike
+        const float past = 1.02f;
+        var eye = Vector3.Transform(view.Eye, toShape);
+        for (var k = 0; k < 4; k++)
+        {
+            var along = new Vector3((k & 1) == 0 ? -past * view.TanHalfWidth : past * view.TanHalfWidth, (k & 2) == 0 ? -past * view.TanHalfHeight : past * view.TanHalfHeight, 1f);
+            var way = Vector3.TransformNormal(Vector3.Transform(along, view.Rotation), toShape);
+            if (!CrossesUnitBox(eye, way))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the ray from <paramref name="from"/> along <paramref name="way"/> passes through the box from -0.5 to 0.5 on every axis.</summary>
+    private static bool CrossesUnitBox(Vector3 from, Vector3 way)
+    {
+        var enter = 0f;
+        var leave = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            var d = axis == 0 ? way.X : axis == 1 ? way.Y : way.Z;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < -0.5f || o > 0.5f)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t0 = (-0.5f - o) / d;
+            var t1 = (0.5f - o) / d;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+        }
+
+        return enter < leave;
+    }
+
     /// <summary>The world box round a shape: the unit box of its shape space under <paramref name="shapeToWorld"/> (row vectors).</summary>
     public static Bounds WorldBox(in Matrix4x4 shapeToWorld)
     {
