@@ -71,46 +71,18 @@ public static class Occlusion
 
         // a sliver past the picture's edge: our sums and the renderer's need not round alike
         const float past = 1.02f;
-        var eye = Vector3.Transform(view.Eye, toShape);
         for (var k = 0; k < 4; k++)
         {
             var along = new Vector3((k & 1) == 0 ? -past * view.TanHalfWidth : past * view.TanHalfWidth, (k & 2) == 0 ? -past * view.TanHalfHeight : past * view.TanHalfHeight, 1f);
-            var way = Vector3.TransformNormal(Vector3.Transform(along, view.Rotation), toShape);
-            if (!CrossesUnitBox(eye, way))
+            // one unit of along is one unit of distance along the view: the whole box is nearer than the end
+            var end = view.Eye + Vector3.Transform(along, view.Rotation) * farthest;
+            if (ShapeGeometry.SegmentEnters(Shape.Box, toShape, view.Eye, end) is null)
             {
                 return false;
             }
         }
 
         return true;
-    }
-
-    /// <summary>Whether the ray from <paramref name="from"/> along <paramref name="way"/> passes through the box from -0.5 to 0.5 on every axis.</summary>
-    private static bool CrossesUnitBox(Vector3 from, Vector3 way)
-    {
-        var enter = 0f;
-        var leave = float.MaxValue;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
-            var d = axis == 0 ? way.X : axis == 1 ? way.Y : way.Z;
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < -0.5f || o > 0.5f)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t0 = (-0.5f - o) / d;
-            var t1 = (0.5f - o) / d;
-            enter = MathF.Max(enter, MathF.Min(t0, t1));
-            leave = MathF.Min(leave, MathF.Max(t0, t1));
-        }
-
-        return enter < leave;
     }
 
     /// <summary>The world box round a shape: the unit box of its shape space under <paramref name="shapeToWorld"/> (row vectors).</summary>
