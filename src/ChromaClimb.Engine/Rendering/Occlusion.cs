@@ -85,6 +85,43 @@ public static class Occlusion
         return true;
     }
 
+    /// <summary>
+    /// Two unit boxes of shape space (row vectors) with the same turn and size, side by side or
+    /// overlapping along one of their axes, make one box: <paramref name="joined"/>, the unit box
+    /// under it covering both. False when their turns or sizes differ, or they are apart or
+    /// offset across the axis.
+    /// </summary>
+    public static bool TryJoin(in Matrix4x4 a, in Matrix4x4 b, out Matrix4x4 joined)
+    {
+        joined = default;
+        var axes = a with { M41 = 0f, M42 = 0f, M43 = 0f };
+        var x = new Vector3(a.M11, a.M12, a.M13);
+        var y = new Vector3(a.M21, a.M22, a.M23);
+        var z = new Vector3(a.M31, a.M32, a.M33);
+        // a ten-thousandth of the boxes' size: what rounding leaves of equal sizes and touching faces
+        var close = 1e-4f * (x.Length() + y.Length() + z.Length());
+        var turnsDiffer = (x - new Vector3(b.M11, b.M12, b.M13)).Length() + (y - new Vector3(b.M21, b.M22, b.M23)).Length() + (z - new Vector3(b.M31, b.M32, b.M33)).Length() > close;
+        if (turnsDiffer || !Matrix4x4.Invert(axes, out var toAxes))
+        {
+            return false;
+        }
+
+        // the offset in box units along each of the boxes' axes: along one of them up to a whole box, along the others none
+        var offset = Vector3.Abs(Vector3.Transform(b.Translation - a.Translation, toAxes));
+        const float none = 1e-4f;
+        var across = (offset.X > none ? 1 : 0) + (offset.Y > none ? 1 : 0) + (offset.Z > none ? 1 : 0);
+        var k = MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z));
+        if (across > 1 || k > 1f + none)
+        {
+            return false;
+        }
+
+        var grow = new Vector3(offset.X > none ? 1f + k : 1f, offset.Y > none ? 1f + k : 1f, offset.Z > none ? 1f + k : 1f);
+        joined = Matrix4x4.CreateScale(grow) * axes;
+        joined.Translation = (a.Translation + b.Translation) * 0.5f;
+        return true;
+    }
+
     /// <summary>The world box round a shape: the unit box of its shape space under <paramref name="shapeToWorld"/> (row vectors).</summary>
     public static Bounds WorldBox(in Matrix4x4 shapeToWorld)
     {

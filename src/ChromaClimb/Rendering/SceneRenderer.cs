@@ -58,6 +58,10 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
     private bool backgroundHidden;
     private float backgroundBehind;
 
+    // opaque boxes as wide or as high as the picture: two of them side by side may fill it together (the back panels where they meet)
+    private readonly Matrix4x4[] wideBoxes = new Matrix4x4[4];
+    private int wideBoxCount;
+
     public SceneRenderer(Engine.Services.ILog log)
     {
         meshes = new ShapeMeshes();
@@ -133,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         // the background sits at the far end of the depth range (see Corner): a box no farther than
         // 100 units, or nine tenths of the far plane if that is nearer, is in front of it
         backgroundHidden = false;
+        wideBoxCount = 0;
         backgroundBehind = MathF.Min(100f, 0.9f * cam.FarClip);
         batches.Clear();
         Gather(world);
@@ -466,7 +471,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         ShapesDrawn++;
         if (pass == ScenePass.Opaque && mesh == SceneMesh.Cube && !backgroundHidden)
         {
-            backgroundHidden = Occlusion.FillsView(m, view, backgroundBehind);
+            backgroundHidden = FillsPicture(m);
         }
 
         var depth = Vector3.Dot(m.Translation - view.Eye, viewAlong);
@@ -488,6 +493,35 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
         batches.Add(pass, mesh, m.GetDeterminant() < 0, instance, depth);
     }
 
+    /// <summary>Whether this opaque box, alone or with one drawn before it that makes one box with it, covers the whole picture nearer than the background.</summary>
+    private bool FillsPicture(in Matrix4x4 box)
+    {
+        if (Occlusion.FillsView(box, view, backgroundBehind))
+        {
+            return true;
+        }
+
+        if (!view.Sees(Occlusion.WorldBox(box), out var s) || !((s.Left <= -1f && s.Right >= 1f) || (s.Bottom <= -1f && s.Top >= 1f)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < wideBoxCount; i++)
+        {
+            if (Occlusion.TryJoin(wideBoxes[i], box, out var joined) && Occlusion.FillsView(joined, view, backgroundBehind))
+            {
+                return true;
+            }
+        }
+
+        if (wideBoxCount < wideBoxes.Length)
+        {
+            wideBoxes[wideBoxCount++] = box;
+        }
+
+        return false;
+    }
+
     /// <summary>The background goes in once the opaque shapes are drawn: it is shaded only where they left the picture empty.</summary>
     public void PassBegins(ScenePass pass)
     {
@@ -499,10 +533,10 @@ internal sealed unsafe class SceneRenderer : IDisposable, IBatchDrawer
 
     /// <summary>
     /// The background gradient at the far end of the depth range, under everything: a clear in
-    /// colours, which costs only the pixels no opaque shape covers. Where one opaque box covers
-    /// the whole picture (in play a back panel, in three frames of five; where the two panels
-    /// meet in the view it takes both) it is left out: its depth test alone cost 1.7 ms of
-    /// processor time a frame and 0.18 ms of the frame. Drawn with raylib's 2D batch in picture pixels.
+    /// colours, which costs only the pixels no opaque shape covers. Where an opaque box covers
+    /// the whole picture (in play a back panel, or the two where they meet) it is left out: its
+    /// depth test alone cost 1.7 ms of processor time a frame and 0.18 ms of the frame. Drawn
+    /// with raylib's 2D batch in picture pixels.
     /// </summary>
     private void DrawBackground()
     {

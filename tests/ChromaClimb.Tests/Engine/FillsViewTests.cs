@@ -72,6 +72,60 @@ public sealed class FillsViewTests
         Assert.True(fills > 100, $"only {fills} boxes filled the view");
     }
 
+    public static TheoryData<string, Vector3, Vector3, float, bool, float> Pairs => new()
+    {
+        // the second box's size, its offset from the first (46 x 60 x 0.2), its turn, and how long the joined box is along the offset
+        { "stacked, touching", new(46f, 60f, 0.2f), new(0f, 60f, 0f), 0f, true, 120f },
+        { "stacked, overlapping by half", new(46f, 60f, 0.2f), new(0f, -30f, 0f), 0f, true, 90f },
+        { "the same box twice", new(46f, 60f, 0.2f), Vector3.Zero, 0f, true, 60f },
+        { "side by side", new(46f, 60f, 0.2f), new(46f, 0f, 0f), 0f, true, 92f },
+        { "a gap between them", new(46f, 60f, 0.2f), new(0f, 61f, 0f), 0f, false, 0f },
+        { "stacked but shifted sideways", new(46f, 60f, 0.2f), new(1f, 60f, 0f), 0f, false, 0f },
+        { "stacked but one thicker", new(46f, 60f, 0.4f), new(0f, 60f, 0f), 0f, false, 0f },
+        { "stacked but one turned", new(46f, 60f, 0.2f), new(0f, 60f, 0f), 0.1f, false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void JoinsTwoBoxesOnlyWhenTheyMakeOneBox(string what, Vector3 size, Vector3 offset, float yaw, bool joins, float length)
+    {
+        // both turned alike about the same axis, so that the offset runs along their own axes
+        var turn = Matrix4x4.CreateFromYawPitchRoll(0.3f, 0f, 0.2f);
+        var a = Matrix4x4.CreateScale(46f, 60f, 0.2f) * turn * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        var b = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(yaw, 0f, 0f) * turn * Matrix4x4.CreateTranslation(new Vector3(1f, 2f, 3f) + Vector3.TransformNormal(offset, turn));
+        Assert.True(joins == Occlusion.TryJoin(a, b, out var joined), what);
+        if (!joins)
+        {
+            return;
+        }
+
+        Assert.True(Matrix4x4.Invert(joined, out var toJoined));
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+            foreach (var box in new[] { a, b })
+            {
+                var inJoined = Vector3.Abs(Vector3.Transform(Vector3.Transform(corner, box), toJoined));
+                Assert.True(inJoined.X <= 0.5001f && inJoined.Y <= 0.5001f && inJoined.Z <= 0.5001f, $"{what}: a corner of a box is outside the joined one");
+            }
+        }
+
+        var extents = new Vector3(new Vector3(joined.M11, joined.M12, joined.M13).Length(), new Vector3(joined.M21, joined.M22, joined.M23).Length(), new Vector3(joined.M31, joined.M32, joined.M33).Length());
+        Assert.Equal(length, offset.X != 0f ? extents.X : extents.Y, 2);
+    }
+
+    [Fact]
+    public void TheTwoBackPanelsFillTheViewTogetherWhereTheyMeet()
+    {
+        var view = new Occlusion.View(new Vector3(0f, 60f, -20f), Quaternion.Identity, TanHalfWidth, TanHalfHeight, Near);
+        var lower = Matrix4x4.CreateScale(46f, 60f, 0.2f) * Matrix4x4.CreateTranslation(0f, 30f, 4f);
+        var upper = Matrix4x4.CreateScale(46f, 60f, 0.2f) * Matrix4x4.CreateTranslation(0f, 90f, 4f);
+        Assert.False(Occlusion.FillsView(lower, view, 190f));
+        Assert.False(Occlusion.FillsView(upper, view, 190f));
+        Assert.True(Occlusion.TryJoin(lower, upper, out var both));
+        Assert.True(Occlusion.FillsView(both, view, 190f));
+    }
+
     /// <summary>The sight line through a point of the picture enters the box from outside, between the near plane and <paramref name="farthest"/>.</summary>
     private static bool NearSideSeen(in Matrix4x4 box, in Occlusion.View view, float x, float y, float farthest)
     {
