@@ -98,9 +98,11 @@ public static class Occlusion
         var x = new Vector3(a.M11, a.M12, a.M13);
         var y = new Vector3(a.M21, a.M22, a.M23);
         var z = new Vector3(a.M31, a.M32, a.M33);
-        // a ten-thousandth of the boxes' size: what rounding leaves of equal sizes and touching faces
-        var close = 1e-4f * (x.Length() + y.Length() + z.Length());
-        var turnsDiffer = (x - new Vector3(b.M11, b.M12, b.M13)).Length() + (y - new Vector3(b.M21, b.M22, b.M23)).Length() + (z - new Vector3(b.M31, b.M32, b.M33)).Length() > close;
+        // each axis the same within a ten-thousandth of its length: what rounding leaves of equal turns and sizes
+        const float none = 1e-4f;
+        var turnsDiffer = (x - new Vector3(b.M11, b.M12, b.M13)).Length() > none * x.Length()
+            || (y - new Vector3(b.M21, b.M22, b.M23)).Length() > none * y.Length()
+            || (z - new Vector3(b.M31, b.M32, b.M33)).Length() > none * z.Length();
         if (turnsDiffer || !Matrix4x4.Invert(axes, out var toAxes))
         {
             return false;
@@ -108,7 +110,6 @@ public static class Occlusion
 
         // the offset in box units along each of the boxes' axes: along one of them up to a whole box, along the others none
         var offset = Vector3.Abs(Vector3.Transform(b.Translation - a.Translation, toAxes));
-        const float none = 1e-4f;
         var across = (offset.X > none ? 1 : 0) + (offset.Y > none ? 1 : 0) + (offset.Z > none ? 1 : 0);
         var k = MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z));
         if (across > 1 || k > 1f + none)

@@ -82,6 +82,7 @@ public sealed class FillsViewTests
         { "a gap between them", new(46f, 60f, 0.2f), new(0f, 61f, 0f), 0f, false, 0f },
         { "stacked but shifted sideways", new(46f, 60f, 0.2f), new(1f, 60f, 0f), 0f, false, 0f },
         { "stacked but one thicker", new(46f, 60f, 0.4f), new(0f, 60f, 0f), 0f, false, 0f },
+        { "stacked but one a hair thinner", new(46f, 60f, 0.199f), new(0f, 60f, 0f), 0f, false, 0f },
         { "stacked but one turned", new(46f, 60f, 0.2f), new(0f, 60f, 0f), 0.1f, false, 0f },
     };
 
