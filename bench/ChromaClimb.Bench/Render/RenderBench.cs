@@ -6,7 +6,8 @@ namespace ChromaClimb.Bench.Render;
 /// <summary>
 /// Drawing cost in the real window, measured beside a bare raylib program in the same run: the
 /// reference scene draws, then the game with the autoplayer playing, then the reference again
-/// (two reference runs show whether the shared machine was busy). Prints frames per second and
+/// (two runs of the reference and of the yardstick, and the machine's load before and after, show
+/// whether the shared machine was busy). Prints frames per second and
 /// their ratio, the game's scene draw calls, milliseconds per phase of a frame, bytes allocated
 /// per frame once warm, the process's memory, and how long the game takes from its start to the
 /// first frame. With --soak the game plays for minutes and its memory is sampled instead.
@@ -52,6 +53,7 @@ internal static class RenderBench
 
     private static void RunOnce(Options o, string? yardstick, string? published, int round)
     {
+        var loadBefore = MachineLoad.OneMinute();
         var reference = new List<double> { Reference(o.Frames) };
         var stick = new List<double>();
         if (yardstick is not null)
@@ -66,21 +68,51 @@ internal static class RenderBench
             stick.Add(Yardstick.Fps(yardstick, o.Frames));
         }
 
+        var load = (loadBefore, MachineLoad.OneMinute());
+
         var starts = new List<StartTimes.Figures> { StartTimes.Measure("build output (compiled as it starts)", StartTimes.BuildOutput, o.Starts, Width, Height) };
         if (published is not null)
         {
             starts.Add(StartTimes.Measure("published (compiled ahead)", published, o.Starts, Width, Height));
         }
 
-        Print(round, o, reference, stick, game, starts);
+        Print(round, o, reference, stick, game, starts, load);
     }
 
-    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<StartTimes.Figures> starts)
+    /// <summary>How far apart two runs of one program are, as a share of their mean (0 with fewer than two).</summary>
+    internal static double Spread(List<double> runs) => runs.Count < 2 || runs.Average() <= 0 ? 0 : Math.Abs(runs[0] - runs[1]) / runs.Average();
+
+    /// <summary>
+    /// Why a round's figures are not to be trusted, or null: the reference scene's two runs, or the
+    /// yardstick's, further apart than <see cref="Disturbed"/> (the machine's load changed under the round).
+    /// </summary>
+    internal static string? Disturbance(List<double> reference, List<double> stick)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var reasons = new List<string>();
+        if (Spread(reference) > Disturbed)
+        {
+            reasons.Add(string.Create(inv, $"the two reference runs differ by {Spread(reference) * 100:F0}%"));
+        }
+
+        if (Spread(stick) > Disturbed)
+        {
+            reasons.Add(string.Create(inv, $"the two yardstick runs differ by {Spread(stick) * 100:F0}%"));
+        }
+
+        return reasons.Count == 0 ? null : string.Join(", ", reasons);
+    }
+
+    private static void Print(int round, Options o, List<double> reference, List<double> stick, GameResult g, List<StartTimes.Figures> starts, (double? Before, double? After) load)
     {
         var inv = CultureInfo.InvariantCulture;
         var refFps = reference.Average();
-        var spread = Math.Abs(reference[0] - reference[1]) / refFps;
-        Console.WriteLine(string.Create(inv, $"round {round}{(spread > Disturbed ? "  (DISTURBED: the two reference runs differ by " + (spread * 100).ToString("F0", inv) + "%)" : "")}"));
+        var disturbance = Disturbance(reference, stick);
+        Console.WriteLine(string.Create(inv, $"round {round}{(disturbance is null ? "" : "  (DISTURBED: " + disturbance + ")")}"));
+        if (load.Before is { } before && load.After is { } after)
+        {
+            Console.WriteLine(string.Create(inv, $"  machine load     {before:F2} before the round, {after:F2} after it (one-minute average of runnable threads; {Environment.ProcessorCount} cores)"));
+        }
         Console.WriteLine(string.Create(inv, $"  reference scene  {refFps,7:F1} fps  (before {reference[0]:F1}, after {reference[1]:F1})"));
         if (stick.Count > 0)
         {
@@ -108,7 +140,9 @@ internal static class RenderBench
             gameFps = Math.Round(g.Fps, 1),
             ratio = Math.Round(ratio, 3),
             yardstickRatio = stick.Count > 0 ? Math.Round(stickRatio, 3) : (double?)null,
-            disturbed = spread > Disturbed,
+            disturbed = disturbance is not null,
+            loadBefore = load.Before,
+            loadAfter = load.After,
             game = g,
             starts = starts.Select(f => new
             {
