@@ -67,7 +67,7 @@ internal static class RenderChild
         using (host)
         {
             host.Run();
-            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.Restarts ?? 0, gate?.CpuMsPerFrame ?? 0)));
+            Console.WriteLine(JsonSerializer.Serialize(GameResult.From(host.Figures.Report(), host.FirstFrameMs, gate?.WarmStage ?? 0, gate?.Restarts ?? 0, gate?.CpuMsPerFrame ?? 0, gate?.OtherCores ?? -1)));
         }
 
         return 0;
@@ -79,6 +79,8 @@ internal static class RenderChild
         private const int WarmLimit = 100_000;
         private int generation = -1;
         private TimeSpan cpuAtStart;
+        private TimeSpan? busyAtStart;
+        private long wallAtStart;
 
         public int WarmStage { get; private set; }
 
@@ -88,6 +90,13 @@ internal static class RenderChild
         /// than the frame rate.
         /// </summary>
         public double CpuMsPerFrame { get; private set; }
+
+        /// <summary>
+        /// Cores that other work on the machine (the X server's share of showing the frames
+        /// included) kept busy on average while the frames were measured; -1 where the system's
+        /// processor time cannot be read.
+        /// </summary>
+        public double OtherCores { get; private set; } = -1;
 
         /// <summary>Times the run ended while measured, and the counting started again.</summary>
         public int Restarts { get; private set; }
@@ -113,6 +122,8 @@ internal static class RenderChild
                     generation = h.World?.Scenes.Generation ?? -1;
                     figures.StartCountingAtNextFrame();
                     cpuAtStart = Environment.CpuUsage.TotalTime;
+                    busyAtStart = MachineLoad.SystemBusy();
+                    wallAtStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 }
 
                 return;
@@ -131,7 +142,13 @@ internal static class RenderChild
 
             if (figures.CountedFrames >= measuredFrames)
             {
-                CpuMsPerFrame = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalMilliseconds / figures.CountedFrames;
+                var own = Environment.CpuUsage.TotalTime - cpuAtStart;
+                CpuMsPerFrame = own.TotalMilliseconds / figures.CountedFrames;
+                var wall = System.Diagnostics.Stopwatch.GetElapsedTime(wallAtStart);
+                if (busyAtStart is { } start && MachineLoad.SystemBusy() is { } end && wall > TimeSpan.Zero)
+                {
+                    OtherCores = Math.Max(0, (end - start - own) / wall);
+                }
                 h.RequestStop();
             }
         }
@@ -179,10 +196,11 @@ internal sealed record GameResult(
     double FirstFrameMs,
     int WarmStage,
     int Restarts,
-    double CpuMsPerFrame)
+    double CpuMsPerFrame,
+    double OtherCores)
 {
-    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts, double cpuMsPerFrame) => new(
+    public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts, double cpuMsPerFrame, double otherCores) => new(
         r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
         r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
-        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts, cpuMsPerFrame);
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts, cpuMsPerFrame, otherCores);
 }
