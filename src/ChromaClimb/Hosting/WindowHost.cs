@@ -119,6 +119,7 @@ internal sealed class WindowHost : IDisposable
         // macOS scales windows itself: the flag asks it for a framebuffer of the screen's real pixels
         var highDpi = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | highDpi);
+        SoftwareRendererThreads.Apply(mode.StartWidth, mode.StartHeight, mode.StartFullscreen);
         Raylib.InitWindow(mode.StartWidth, mode.StartHeight, AppInfo.Title);
         if (!Raylib.IsWindowReady())
         {
