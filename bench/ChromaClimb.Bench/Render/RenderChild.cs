@@ -145,6 +145,8 @@ internal static class RenderChild
                 var own = Environment.CpuUsage.TotalTime - cpuAtStart;
                 CpuMsPerFrame = own.TotalMilliseconds / figures.CountedFrames;
                 var wall = System.Diagnostics.Stopwatch.GetElapsedTime(wallAtStart);
+                // reading the system's figures allocates: not the frame loop's bytes
+                figures.StopCountingAllocations();
                 if (busyAtStart is { } start && MachineLoad.SystemBusy() is { } end && wall > TimeSpan.Zero)
                 {
                     OtherCores = Math.Max(0, (end - start - own) / wall);
