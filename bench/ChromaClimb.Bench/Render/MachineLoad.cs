@@ -4,8 +4,10 @@ namespace ChromaClimb.Bench.Render;
 
 /// <summary>
 /// How busy the shared machine is: the system's one-minute load average (runnable threads, from
-/// /proc/loadavg on Linux; null elsewhere or where it cannot be read). Printed beside each round,
-/// so a low ratio can be told apart from a busy machine.
+/// /proc/loadavg on Linux; null elsewhere or where it cannot be read), and the busy time of all
+/// its cores. Printed beside each round, so a low ratio can be told apart from a busy machine.
+/// The load average counts the bench's own programs too, and lags a minute behind: the cores
+/// other work kept busy while the game was measured (see the game child) is the sharper figure.
 /// </summary>
 internal static class MachineLoad
 {

@@ -9,7 +9,7 @@ namespace ChromaClimb.Platform;
 /// the frame's passes; for a picture of the game's size that costs more than it gives. At
 /// 540 x 960 on 15 cores, eight threads drew as many frames as fifteen for a sixth less
 /// processor time (about 25 ms a frame against 30), and with other work keeping eight cores
-/// busy they drew about a tenth more frames. So the game asks for one thread per 64K pixels of
+/// busy they drew more frames in two runs of three (13% more on average). So the game asks for one thread per 64K pixels of
 /// its window (eight at 540 x 960), never more than the cores. A value the player set is kept,
 /// a fullscreen start keeps the renderer's own choice (its picture is only known once the
 /// window is open), and only Linux is asked (where the renderer reads it). Read once, when the
