@@ -33,6 +33,7 @@ internal sealed class FrameFigures
     private double presentSeconds;
     private long phaseAllocatedAtStart;
     private double phaseStart;
+    private double heldShowStart;
 
     // the first frame's moments: begun, drawing begun, scene, UI, picture, presenting begun, presented (seconds)
     private readonly double[] firstFrameMarks = new double[7];
@@ -133,6 +134,24 @@ internal sealed class FrameFigures
     {
         Phase(ref presentSeconds);
         lastPresented = phaseStart;
+    }
+
+    /// <summary>
+    /// A frame held back at the end of the last one (see <see cref="Rendering.FrameInFlight"/>) is
+    /// being swapped to the screen in the middle of this one: the swap counts as presenting, not
+    /// as the phase it falls in.
+    /// </summary>
+    public void ShowingHeldFrame() => heldShowStart = Now;
+
+    public void HeldFrameShown()
+    {
+        var seconds = Now - heldShowStart;
+        if (Counting)
+        {
+            presentSeconds += seconds;
+        }
+
+        phaseStart += seconds;
     }
 
     /// <summary>Allocations after this point (a screenshot's pixel buffers, the quitting steps) are not the frame loop's; the first call counts.</summary>

@@ -73,7 +73,8 @@ internal sealed class GalleryHost : IDisposable
         ui = new UiRenderer(fonts, surface);
         // the picture is the size asked for, whatever size the window manager gave the window
         surface.Fit(width, height);
-        painter = new PicturePainter(log, ui, surface);
+        // each picture is read from the back buffer: none is held
+        painter = new PicturePainter(log, ui, surface, new FrameInFlight());
         surfaceCapture.Surface = surface;
 
         var seed = options.Seed ?? GalleryShots.DefaultSeed;

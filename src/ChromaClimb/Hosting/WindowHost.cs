@@ -31,6 +31,8 @@ internal sealed class WindowHost : IDisposable
     private World? world;
     private GameEntry.WindowBot? bot;
     private readonly PortraitSurface surface = new();
+    private readonly FrameInFlight inFlight;
+    private readonly FramePacer pacer = new();
     private bool windowOpen;
     private Task<byte[][]>? icon;
     private bool drawing;
@@ -47,6 +49,7 @@ internal sealed class WindowHost : IDisposable
     {
         this.options = options;
         figures = new FrameFigures(warmUpFrames);
+        inFlight = new FrameInFlight { Showing = figures.ShowingHeldFrame, Shown = figures.HeldFrameShown };
         this.dataDirectory = dataDirectory;
         log = new ConsoleFileLog(Path.Join(dataDirectory, DataDirectory.LogFileName), options.Verbose);
         mode = new WindowMode(new WindowSettings(dataDirectory, log), options);
@@ -88,7 +91,7 @@ internal sealed class WindowHost : IDisposable
         var audioMs = startup.ElapsedMilliseconds - windowMs;
         ui = new UiRenderer(fonts, surface);
         // the scene's shaders and meshes come with the first picture of a scene, after the first frame
-        painter = new PicturePainter(log, ui, surface);
+        painter = new PicturePainter(log, ui, surface, inFlight);
         surfaceCapture.Surface = surface;
 
         var seed = WorldFactory.SeedFrom(options.Seed);
@@ -256,11 +259,12 @@ internal sealed class WindowHost : IDisposable
             if (!drawing)
             {
                 // a frame that drew nothing still has to be shown and polled
+                inFlight.Show();
                 PortraitSurface.ShowNothing();
             }
 
             figures.BeginPresent();
-            Raylib.EndDrawing();
+            EndFrame();
             figures.Presented();
             drawing = false;
             if (FirstFrameMs < 0)
@@ -290,6 +294,37 @@ internal sealed class WindowHost : IDisposable
 
         log.Log(figures.Summary());
     }
+
+    /// <summary>
+    /// Shows the frame, or holds it to be shown by the next one (see <see cref="FrameInFlight"/>)
+    /// where the frame rate asked for is high; then polls the input for the next frame. The first
+    /// frame is shown at once.
+    /// </summary>
+    private void EndFrame()
+    {
+        var hold = drawing && FirstFrameMs >= 0 && painter!.CanHoldFrames && FrameInFlight.Suits(appliedFps);
+        if (!hold)
+        {
+            Raylib.EndDrawing();
+            pacer.Restart();
+            return;
+        }
+
+        if (!holdingLogged)
+        {
+            holdingLogged = true;
+            log.Log(HoldingLine);
+        }
+
+        inFlight.Hold();
+        pacer.Wait(appliedFps);
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Logged the first time a frame is held back (the window tests wait for it).</summary>
+    public const string HoldingLine = "Frames are now held back from the screen while the next one is made (one frame in flight).";
+
+    private bool holdingLogged;
 
     private int collectedGeneration;
 

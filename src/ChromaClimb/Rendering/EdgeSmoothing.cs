@@ -17,7 +17,9 @@ namespace ChromaClimb.Rendering;
 /// yardstick); in processor time (all of the renderer's threads) about 13 ms of the frame's 35 to
 /// 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
 /// outline; integer fetches and a branch round the blend saved nothing). On a graphics card both
-/// cost a fraction of a millisecond.
+/// cost a fraction of a millisecond. The scene goes into two textures by turns, so that a frame's
+/// scene never waits for the previous picture's filter to have read it (see
+/// <see cref="FrameInFlight"/>).
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
@@ -58,9 +60,12 @@ internal sealed class EdgeSmoothing : IDisposable
     private readonly Shader shader;
     private readonly int locTexel;
     private Vector2 texel;
+    // the scene's texture of this frame and of the previous one
     private RenderTexture2D copy;
+    private RenderTexture2D previous;
     private bool hasCopy;
     private bool drawingScene;
+    private bool sceneToDraw;
     private bool sceneToLay;
 
     // whether the scene goes under the UI: tried on the first picture that has pixels
@@ -83,6 +88,9 @@ internal sealed class EdgeSmoothing : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>Whether the order of scene and UI has been settled (by a test that draws into the window).</summary>
+    public bool OrderKnown => layUnder is not null;
+
     /// <summary>Points the scene's drawing at the texture (in the picture's pixels); <see cref="EndScene"/> follows.</summary>
     public void BeginScene(PortraitSurface surface)
     {
@@ -104,6 +112,7 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         Fit(surface.Width, surface.Height);
+        (copy, previous) = (previous, copy);
         Rlgl.EnableFramebuffer(copy.Id);
         // the whole texture is the picture: no column, no scissor (the projection is the picture's already)
         Rlgl.DisableScissorTest();
@@ -111,12 +120,8 @@ internal sealed class EdgeSmoothing : IDisposable
         drawingScene = true;
     }
 
-    /// <summary>
-    /// Ends the scene's texture and points drawing at the picture again: the UI follows, then
-    /// <see cref="Finish"/>. Where the scene goes under the UI, the picture is cleared to
-    /// transparent for it; elsewhere the smoothed scene is drawn now, before the UI.
-    /// </summary>
-    public void EndScene(PortraitSurface surface)
+    /// <summary>Ends the scene's texture; <see cref="BeginWindow"/> follows once the window may be drawn into.</summary>
+    public void EndScene()
     {
         if (!drawingScene)
         {
@@ -124,8 +129,24 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         drawingScene = false;
+        sceneToDraw = true;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Points drawing at the picture again: the UI follows, then <see cref="Finish"/>. Where the
+    /// scene goes under the UI, the picture is cleared to transparent for it; elsewhere the
+    /// smoothed scene is drawn now, before the UI.
+    /// </summary>
+    public void BeginWindow(PortraitSurface surface)
+    {
+        if (!sceneToDraw)
+        {
+            return;
+        }
+
+        sceneToDraw = false;
         surface.PointAtColumn();
         if (layUnder != true)
         {
@@ -172,7 +193,7 @@ internal sealed class EdgeSmoothing : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>A texture of the picture's size (with a depth buffer); made again only when the size changes.</summary>
+    /// <summary>Textures of the picture's size (with depth buffers); made again only when the size changes.</summary>
     private void Fit(int width, int height)
     {
         if (hasCopy && copy.Texture.Width == width && copy.Texture.Height == height)
@@ -180,24 +201,33 @@ internal sealed class EdgeSmoothing : IDisposable
             return;
         }
 
-        if (hasCopy)
-        {
-            Raylib.UnloadRenderTexture(copy);
-        }
-
-        copy = Raylib.LoadRenderTexture(width, height);
-        // the taps past the picture's edge read the edge itself, not the other side (and clamping is cheaper than wrapping a size that is no power of two)
-        Raylib.SetTextureWrap(copy.Texture, TextureWrap.Clamp);
+        Unload();
+        copy = Load(width, height);
+        previous = Load(width, height);
         hasCopy = true;
     }
 
-    public void Dispose()
+    private static RenderTexture2D Load(int width, int height)
+    {
+        var texture = Raylib.LoadRenderTexture(width, height);
+        // the taps past the picture's edge read the edge itself, not the other side (and clamping is cheaper than wrapping a size that is no power of two)
+        Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private void Unload()
     {
         if (hasCopy)
         {
             Raylib.UnloadRenderTexture(copy);
+            Raylib.UnloadRenderTexture(previous);
             hasCopy = false;
         }
+    }
+
+    public void Dispose()
+    {
+        Unload();
 
         if (IsReady)
         {

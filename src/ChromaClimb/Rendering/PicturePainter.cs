@@ -8,17 +8,24 @@ namespace ChromaClimb.Rendering;
 /// Paints a frame's picture into the portrait surface: the 3D scene, smoothed, and the UI over
 /// it (the UI drawn first where the scene can be laid under it, see <see cref="SceneUnderUi"/>);
 /// under a veil over the whole picture (see <see cref="UiCover"/>) only what lies above the veil.
-/// The scene's shaders and meshes are made the first time a scene is drawn, which is after the
-/// first frame (a scene starts under its veil), so the window shows sooner. The window and the
-/// gallery paint alike.
+/// A smoothed scene goes into a texture of its own, so the window is free until the UI: a frame
+/// held back from the screen (see <see cref="FrameInFlight"/>) is shown only then. The scene's
+/// shaders and meshes are made the first time a scene is drawn, which is after the first frame (a
+/// scene starts under its veil), so the window shows sooner. The window and the gallery paint alike.
 /// </summary>
-internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface surface) : IDisposable
+internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface surface, FrameInFlight inFlight) : IDisposable
 {
     private SceneRenderer? scene;
     private EdgeSmoothing? smoothing;
 
+    // this frame has begun drawing into the window (a held frame has been shown, the bars cleared)
+    private bool windowBegun;
+
     /// <summary>Draw calls of the scene in the last <see cref="PaintScene"/> (0 when the UI hid it).</summary>
     public int SceneDrawCalls { get; private set; }
+
+    /// <summary>Whether the next frame's scene can be issued while this frame is held (it goes into the smoothing's texture).</summary>
+    public bool CanHoldFrames => smoothing is { IsReady: true, OrderKnown: true };
 
     /// <summary>
     /// Draws the scene unless the UI hides it; returns the hiding graphic's index for
@@ -28,6 +35,7 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
     public int PaintScene(World world, bool smooth)
     {
         SceneDrawCalls = 0;
+        windowBegun = false;
         var cover = UiCover.Find(world.Ui.DrawList, surface.Size);
         if (cover >= 0)
         {
@@ -35,16 +43,25 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         }
 
         scene ??= new SceneRenderer(log);
-        if (smooth)
+        var apart = smooth && (smoothing ??= new EdgeSmoothing(log)).IsReady;
+        if (!apart || !smoothing!.OrderKnown)
         {
-            (smoothing ??= new EdgeSmoothing(log)).BeginScene(surface);
+            // straight into the window, or the smoothing's first test draws there
+            BeginWindow();
+        }
+
+        if (apart)
+        {
+            smoothing!.BeginScene(surface);
         }
 
         scene.Draw(world, surface.Width, surface.Height);
         SceneDrawCalls = scene.DrawCalls;
-        if (smooth)
+        if (apart)
         {
-            smoothing!.EndScene(surface);
+            smoothing!.EndScene();
+            BeginWindow();
+            smoothing.BeginWindow(surface);
         }
 
         return -1;
@@ -53,9 +70,22 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
     /// <summary>The UI over the scene, or from the hiding graphic <paramref name="cover"/> up; false when the picture is only a veil's colour.</summary>
     public bool PaintUi(World world, int cover)
     {
+        BeginWindow();
         var shown = ui.Draw(world, cover) > 0 || cover < 0;
         smoothing?.Finish(surface);
         return shown;
+    }
+
+    private void BeginWindow()
+    {
+        if (windowBegun)
+        {
+            return;
+        }
+
+        windowBegun = true;
+        inFlight.Show();
+        surface.ClearBars();
     }
 
     public void Dispose()

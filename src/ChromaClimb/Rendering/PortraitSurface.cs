@@ -44,17 +44,27 @@ internal sealed class PortraitSurface
         (Width, Height) = Box.SurfacePixels;
     }
 
-    /// <summary>Starts the window's frame and points all drawing at the column.</summary>
+    /// <summary>Starts the window's frame and points all drawing at the column; the bars are drawn by <see cref="ClearBars"/>.</summary>
     public void BeginPicture()
     {
         Raylib.BeginDrawing();
-        if (HasBars)
+        Rlgl.DrawRenderBatchActive();
+        PointAtColumn();
+    }
+
+    /// <summary>Fills the window around the column with the bars' colour (the window's depth is cleared too); drawing stays in the column.</summary>
+    public void ClearBars()
+    {
+        if (!HasBars)
         {
-            Raylib.ClearBackground(BarColour);
+            return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        PointAtColumn();
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(BarColour);
+        Rlgl.DrawRenderBatchActive();
+        ClipToColumn();
     }
 
     /// <summary>Drawing goes to the window's column again, in surface pixels (after a texture had it).</summary>

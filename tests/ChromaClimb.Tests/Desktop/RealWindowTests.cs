@@ -137,7 +137,7 @@ public sealed class RealWindowTests
     }
 
     /// <summary>Distinct colours (5 bits a channel, so close shades count once) and the share of the commonest.</summary>
-    private static (int Distinct, double LargestShare) ColourSpread(byte[] rgb)
+    internal static (int Distinct, double LargestShare) ColourSpread(byte[] rgb)
     {
         var counts = new Dictionary<int, int>();
         for (var i = 0; i < rgb.Length; i += 3)

@@ -94,7 +94,46 @@ internal sealed class XTest : IDisposable
         XSync(display, false);
     }
 
+    /// <summary>What the X server shows in a rectangle of the screen (not a program's back buffer), as RGB bytes row by row.</summary>
+    public byte[] ReadScreen(int x, int y, int width, int height)
+    {
+        const int ZPixmap = 2;
+        var image = XGetImage(display, XDefaultRootWindow(display), x, y, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+        Assert.True(image != 0, $"the screen's pixels at {x}, {y} ({width} x {height}) could not be read");
+        try
+        {
+            var rgb = new byte[width * height * 3];
+            for (var row = 0; row < height; row++)
+            {
+                for (var col = 0; col < width; col++)
+                {
+                    // a 24-bit true-colour screen: red in the high byte
+                    var pixel = XGetPixel(image, col, row);
+                    var i = ((row * width) + col) * 3;
+                    rgb[i] = (byte)(pixel >> 16);
+                    rgb[i + 1] = (byte)(pixel >> 8);
+                    rgb[i + 2] = (byte)pixel;
+                }
+            }
+
+            return rgb;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    [DllImport(X11)]
+    private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [DllImport(X11)]
+    private static extern ulong XGetPixel(nint image, int x, int y);
+
+    [DllImport(X11)]
+    private static extern int XDestroyImage(nint image);
 
     [DllImport(X11)]
     private static extern nint XOpenDisplay(string? name);
