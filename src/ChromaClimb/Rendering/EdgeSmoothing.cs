@@ -12,14 +12,15 @@ namespace ChromaClimb.Rendering;
 /// first and the smoothed scene laid under it (see <see cref="SceneUnderUi"/>): the filter has to
 /// wait until the software renderer has drawn the scene's texture, which took 1.6 ms a frame in
 /// the render bench, and the UI is drawn in that time instead of after it (the bench's frame rate
-/// went up by a tenth to a third). Under Mesa's software renderer at 540 x 960 the filter costs
+/// went up by a tenth to a third). A frame that showed a held one (see <see cref="FrameInFlight"/>)
+/// has waited for its scene already, in the swap: it draws the scene first and the UI over it,
+/// which is cheaper (a fifth more frames a second in the bench). Under Mesa's software renderer at 540 x 960 the filter costs
 /// about half of what 4x multisampling does (about 2.4 ms a frame against 4.7 ms on the raylib
 /// yardstick); in processor time (all of the renderer's threads) about 13 ms of the frame's 35 to
 /// 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
 /// outline; integer fetches and a branch round the blend saved nothing). On a graphics card both
 /// cost a fraction of a millisecond. The scene goes into two textures by turns, so that a frame's
-/// scene never waits for the previous picture's filter to have read it (see
-/// <see cref="FrameInFlight"/>).
+/// scene never waits for the held picture's filter to have read the last one.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
@@ -136,10 +137,12 @@ internal sealed class EdgeSmoothing : IDisposable
 
     /// <summary>
     /// Points drawing at the picture again: the UI follows, then <see cref="Finish"/>. Where the
-    /// scene goes under the UI, the picture is cleared to transparent for it; elsewhere the
-    /// smoothed scene is drawn now, before the UI.
+    /// scene goes under the UI (if <paramref name="underUi"/> and the window keeps alpha), the
+    /// picture is cleared to transparent for it; elsewhere the smoothed scene is drawn now, before
+    /// the UI, which costs the renderer less (no clear, no blending: 2.8 ms of processor time a
+    /// frame in the render bench) but waits for the scene's texture first.
     /// </summary>
-    public void BeginWindow(PortraitSurface surface)
+    public void BeginWindow(PortraitSurface surface, bool underUi)
     {
         if (!sceneToDraw)
         {
@@ -148,7 +151,7 @@ internal sealed class EdgeSmoothing : IDisposable
 
         sceneToDraw = false;
         surface.PointAtColumn();
-        if (layUnder != true)
+        if (layUnder != true || !underUi)
         {
             // the scene replaces the picture pixel for pixel: no blending
             Rlgl.DisableColorBlend();

@@ -46,17 +46,18 @@ internal sealed unsafe class FrameInFlight
         held = true;
     }
 
-    /// <summary>Swaps the held picture to the screen, if one is held; the back buffer is free for the next frame.</summary>
-    public void Show()
+    /// <summary>Swaps the held picture to the screen, if one is held (true); the back buffer is free for the next frame.</summary>
+    public bool Show()
     {
         if (!held)
         {
-            return;
+            return false;
         }
 
         held = false;
         Showing?.Invoke();
         Raylib.SwapScreenBuffer();
         Shown?.Invoke();
+        return true;
     }
 }

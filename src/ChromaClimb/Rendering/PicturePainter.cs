@@ -21,6 +21,9 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
     // this frame has begun drawing into the window (a held frame has been shown, the bars cleared)
     private bool windowBegun;
 
+    // a held frame was shown in this frame: its swap waited for the renderer to finish this frame's scene too
+    private bool heldFrameShown;
+
     /// <summary>Draw calls of the scene in the last <see cref="PaintScene"/> (0 when the UI hid it).</summary>
     public int SceneDrawCalls { get; private set; }
 
@@ -61,7 +64,8 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         {
             smoothing!.EndScene();
             BeginWindow();
-            smoothing.BeginWindow(surface);
+            // the UI first and the scene under it saves waiting for the scene's texture; after a held frame's swap there is no wait left to save
+            smoothing.BeginWindow(surface, underUi: !heldFrameShown);
         }
 
         return -1;
@@ -84,7 +88,7 @@ internal sealed class PicturePainter(ILog log, UiRenderer ui, PortraitSurface su
         }
 
         windowBegun = true;
-        inFlight.Show();
+        heldFrameShown = inFlight.Show();
         surface.ClearBars();
     }
 
