@@ -129,7 +129,8 @@ internal static class RenderBench
         }
 
         Console.WriteLine(string.Create(inv, $"    scene draw calls {g.SceneDrawCalls:F1} a frame, at most {g.SceneDrawCallsMax}"));
-        Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing), warm from stage {g.WarmStage}, measured afresh {g.Restarts} times after a lost run"));
+        var most = g.LargestFrameBytes > 0 ? string.Create(inv, $", the most in one frame {g.LargestFrameBytes} bytes (measured frame {g.LargestFrameAt})") : "";
+        Console.WriteLine(string.Create(inv, $"    allocated {g.BytesPerFrame:F1} bytes a frame once warm ({g.DrawingBytesPerFrame:F1} in drawing{most}), warm from stage {g.WarmStage}, measured afresh {g.Restarts} times after a lost run"));
         Console.WriteLine(string.Create(inv, $"    memory {g.WorkingSetMb:F0} MB resident, {g.ManagedHeapMb:F1} MB managed heap"));
         foreach (var f in starts)
         {

@@ -199,10 +199,12 @@ internal sealed record GameResult(
     int WarmStage,
     int Restarts,
     double CpuMsPerFrame,
-    double OtherCores)
+    double OtherCores,
+    long LargestFrameBytes,
+    long LargestFrameAt)
 {
     public static GameResult From(FrameReport r, double firstFrameMs, int warmStage, int restarts, double cpuMsPerFrame, double otherCores) => new(
         r.Frames, r.FramesPerSecond, r.FrameMs, r.UpdateMs, r.SceneMs, r.UiMs, r.PictureMs, r.PresentMs,
         r.SceneDrawCalls, r.SceneDrawCallsMax, r.BytesPerFrame, r.DrawingBytesPerFrame,
-        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts, cpuMsPerFrame, otherCores);
+        r.WorkingSetBytes / 1048576.0, r.ManagedHeapBytes / 1048576.0, firstFrameMs, warmStage, restarts, cpuMsPerFrame, otherCores, r.LargestFrameBytes, r.LargestFrameAt);
 }

@@ -148,7 +148,8 @@ public sealed class EnemyTactics
         if (phases.Count > list.Count)
         {
             forgotten.Clear();
-            foreach (var enemy in phases.Keys)
+            // the pairs, not Keys: the dictionary makes its key collection (24 bytes) the first time it is asked for
+            foreach (var (enemy, _) in phases)
             {
                 if (!list.Contains(enemy))
                 {

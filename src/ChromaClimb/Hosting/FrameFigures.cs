@@ -35,6 +35,11 @@ internal sealed class FrameFigures
     private double phaseStart;
     private double heldShowStart;
 
+    // the frame loop's bytes at the last frame's start, and the most one counted frame allocated (a rare allocation shows where it is)
+    private long allocatedAtFrame = -1;
+    private long largestFrameBytes;
+    private long largestFrameAt;
+
     // the first frame's moments: begun, drawing begun, scene, UI, picture, presenting begun, presented (seconds)
     private readonly double[] firstFrameMarks = new double[7];
     private int firstFrameMarkCount;
@@ -66,6 +71,8 @@ internal sealed class FrameFigures
         pictureSeconds = 0;
         presentSeconds = 0;
         allocatedAtEnd = -1;
+        largestFrameBytes = 0;
+        largestFrameAt = 0;
     }
 
     /// <summary>Frames counted since the warm-up (0 before it ends).</summary>
@@ -78,6 +85,7 @@ internal sealed class FrameFigures
         var dt = frames == 0 ? 0f : (float)(now - last);
         last = now;
         frameSeconds[frames % frameSeconds.Length] = dt;
+        NoteFrameAllocation();
         frames++;
         MarkFirstFrame(now);
         if (frames == warmUpFrames)
@@ -90,6 +98,19 @@ internal sealed class FrameFigures
     }
 
     private bool Counting => frames >= warmUpFrames;
+
+    /// <summary>What the frame that has just ended allocated, if it was counted and counting still goes on.</summary>
+    private void NoteFrameAllocation()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (Counting && allocatedAtFrame >= 0 && allocatedAtEnd < 0 && now - allocatedAtFrame > largestFrameBytes)
+        {
+            largestFrameBytes = now - allocatedAtFrame;
+            largestFrameAt = frames - warmUpFrames + 1;
+        }
+
+        allocatedAtFrame = now;
+    }
 
     public void BeginDrawing()
     {
@@ -227,7 +248,9 @@ internal sealed class FrameFigures
             BytesPerFrame: allocatedAtWarm < 0 || n == 0 ? 0 : (end - allocatedAtWarm) / (double)n,
             DrawingBytesPerFrame: PerDraw(drawAllocated),
             WorkingSetBytes: Environment.WorkingSet,
-            ManagedHeapBytes: GC.GetTotalMemory(false));
+            ManagedHeapBytes: GC.GetTotalMemory(false),
+            LargestFrameBytes: largestFrameBytes,
+            LargestFrameAt: largestFrameAt);
     }
 
     public string Summary()
@@ -262,7 +285,8 @@ internal sealed class FrameFigures
 /// <summary>
 /// The window loop's figures over the frames after its warm-up. Milliseconds are per frame;
 /// <see cref="UpdateMs"/> is what is left of a frame beside drawing and presenting it (input,
-/// the world's step, the autoplayer).
+/// the world's step, the autoplayer). <see cref="LargestFrameBytes"/> is the most one counted frame
+/// allocated, in its <see cref="LargestFrameAt"/>th frame (from 1).
 /// </summary>
 internal readonly record struct FrameReport(
     long Frames,
@@ -279,4 +303,6 @@ internal readonly record struct FrameReport(
     double BytesPerFrame,
     double DrawingBytesPerFrame,
     long WorkingSetBytes,
-    long ManagedHeapBytes);
+    long ManagedHeapBytes,
+    long LargestFrameBytes,
+    long LargestFrameAt);
