@@ -14,13 +14,14 @@ namespace ChromaClimb.Rendering;
 /// the render bench, and the UI is drawn in that time instead of after it (the bench's frame rate
 /// went up by a tenth to a third). A frame that showed a held one (see <see cref="FrameInFlight"/>)
 /// has waited for its scene already, in the swap: it draws the scene first and the UI over it,
-/// which is cheaper (a fifth more frames a second in the bench). Under Mesa's software renderer at 540 x 960 the filter costs
-/// about half of what 4x multisampling does (about 2.4 ms a frame against 4.7 ms on the raylib
-/// yardstick); in processor time (all of the renderer's threads) about 13 ms of the frame's 35 to
-/// 40, 8 to 10 of them the filter's taps (fewer taps showed stair-steps on the character's
-/// outline; integer fetches and a branch round the blend saved nothing). On a graphics card both
-/// cost a fraction of a millisecond. The scene goes into two textures by turns, so that a frame's
-/// scene never waits for the held picture's filter to have read the last one.
+/// which is cheaper (a fifth more frames a second in the bench). Under Mesa's software renderer
+/// at 540 x 960 the filter costs about half of what 4x multisampling does (about 2.4 ms a frame
+/// against 4.7 ms on the raylib yardstick); in processor time (all of the renderer's threads)
+/// about 13 ms of the frame's 35 to 40, 8 to 10 of them the filter's taps (fewer taps showed
+/// stair-steps on the character's outline; integer fetches and a branch round the blend saved
+/// nothing). On a graphics card both cost a fraction of a millisecond. The scene goes into two
+/// textures by turns, so that a frame's scene never waits for the held picture's filter to have
+/// read the last one.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
