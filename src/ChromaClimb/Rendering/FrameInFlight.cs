@@ -8,8 +8,9 @@ namespace ChromaClimb.Rendering;
 /// window's picture only once it is asked to show it, and showing waits until it is drawn: held,
 /// the picture is drawn by the renderer's threads while the game's thread works on the next
 /// frame, and shown just before anything of that frame goes into the window. In the render bench
-/// (540 x 960, Mesa's software renderer) a fifth more frames a second for the same processor time;
-/// the frame reaches the screen about half a frame later.
+/// (540 x 960, Mesa's software renderer) about a third more frames a second (with the scene drawn
+/// before the UI after such a swap, see <see cref="EdgeSmoothing"/>) for a little less processor
+/// time; a frame reaches the screen at most one frame later.
 /// </summary>
 internal sealed unsafe class FrameInFlight
 {
