@@ -6,15 +6,17 @@ namespace ChromaClimb.Tests.Desktop;
 public sealed class SoftwareRendererThreadsTests
 {
     [Theory]
-    [InlineData(540, 960, 15, 8)]
+    [InlineData(540, 960, 15, 12)] // all cores but three
+    [InlineData(540, 960, 8, 8)] // one per 64K pixels
     [InlineData(540, 960, 4, 4)]
+    [InlineData(540, 960, 64, 13)] // none for fewer than 40K pixels
     [InlineData(1080, 1920, 15, 15)]
-    [InlineData(1080, 1920, 64, 32)]
+    [InlineData(1080, 1920, 64, 51)]
     [InlineData(200, 100, 15, 2)]
     [InlineData(540, 960, 1, 1)]
     [InlineData(0, 0, 8, 2)]
     [InlineData(100_000, 100_000, 12, 12)]
-    public void OneThreadPer64KPixelsOfTheWindowAtLeastTwoAndNoMoreThanTheCores(int width, int height, int cores, int expected)
+    public void OneThreadPer64KPixelsOrAllCoresButThreeAtLeastTwoAndNoMoreThanTheCores(int width, int height, int cores, int expected)
     {
         Assert.Equal(expected, SoftwareRendererThreads.For(width, height, cores));
     }
