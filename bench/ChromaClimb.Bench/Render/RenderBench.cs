@@ -122,7 +122,7 @@ internal static class RenderBench
         var ratio = g.Fps / refFps;
         var stickRatio = stick.Count > 0 ? g.Fps / stick.Average() : double.NaN;
         Console.WriteLine(string.Create(inv, $"  game             {g.Fps,7:F1} fps  ratio {ratio:F2} to the reference scene{(stick.Count > 0 ? $", {stickRatio:F2} to the yardstick" : "")}"));
-        Console.WriteLine(string.Create(inv, $"    a frame {g.FrameMs:F2} ms: update {g.UpdateMs:F2}, scene {g.SceneMs:F2}, UI (with the smoothed scene laid under it) {g.UiMs:F2}, picture {g.PictureMs:F2}, present {g.PresentMs:F2}; {g.CpuMsPerFrame:F1} ms of processor time (all threads)"));
+        Console.WriteLine(string.Create(inv, $"    a frame {g.FrameMs:F2} ms: update {g.UpdateMs:F2}, scene {g.SceneMs:F2}, UI {g.UiMs:F2}, picture {g.PictureMs:F2}, present {g.PresentMs:F2} (the smoothed scene goes into the window in the scene's share after a held frame, under the UI otherwise); {g.CpuMsPerFrame:F1} ms of processor time (all threads)"));
         if (g.OtherCores >= 0)
         {
             Console.WriteLine(string.Create(inv, $"    other work kept {g.OtherCores:F1} of the {Environment.ProcessorCount} cores busy while the game was measured (the X server included)"));
