@@ -30,8 +30,6 @@ internal sealed unsafe class FrameInFlight
 
     public Action? Shown { get; init; }
 
-    public bool IsHeld => held;
-
     /// <summary>Whether a frame rate of <paramref name="framesPerSecond"/> (0: uncapped) holds its frames.</summary>
     public static bool Suits(int framesPerSecond) => framesPerSecond <= 0 || framesPerSecond >= LowestHeldFrameRate;
 
